@@ -1,0 +1,6 @@
+namespace Engine.RaylibBackend;
+
+internal static class BackendInfo
+{
+    internal const string Name = "Raylib";
+}
