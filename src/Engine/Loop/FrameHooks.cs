@@ -47,6 +47,17 @@ internal static partial class FrameHooks
     // Phase 12: end of frame.
     static partial void ResumeEndOfFrameWaits();
 
+    // Application notices (quit order: Quitting event, components' OnApplicationQuit, preferences flush, teardown).
+    static partial void RaiseQuitting();
+    static partial void FlushOnQuit();
+    static partial void RaisePause(bool paused);
+    static partial void RaiseFocus(bool focused);
+
+    // Object life: a behaviour's object went inactive in the hierarchy or was destroyed (routines stop);
+    // an object or component was destroyed (tweens on it die, bodies leave the world).
+    static partial void RoutineOwnerStopped(object owner);
+    static partial void ObjectDestroyed(object engineObject);
+
     internal static void ResetAll()
     {
         ResetTiming();
@@ -74,4 +85,10 @@ internal static partial class FrameHooks
     internal static void Phase8Tweens() => AdvanceTweens();
     internal static void Phase10PreRender() => PreRender();
     internal static void Phase12EndOfFrameWaits() => ResumeEndOfFrameWaits();
+    internal static void Quitting() => RaiseQuitting();
+    internal static void QuitFlush() => FlushOnQuit();
+    internal static void Pause(bool paused) => RaisePause(paused);
+    internal static void Focus(bool focused) => RaiseFocus(focused);
+    internal static void OwnerStopped(object owner) => RoutineOwnerStopped(owner);
+    internal static void Destroyed(object engineObject) => ObjectDestroyed(engineObject);
 }
