@@ -15,6 +15,7 @@ internal static partial class FrameHooks
     static partial void ResetTweens();
     static partial void ResetUi();
     static partial void ResetAudio();
+    static partial void ResetNavigation();
 
     // Phase 1: input and queued platform notices.
     static partial void SampleInput();
@@ -52,6 +53,7 @@ internal static partial class FrameHooks
     static partial void FlushOnQuit();
     static partial void RaisePause(bool paused);
     static partial void RaiseFocus(bool focused);
+    static partial void QuitRequestedQuery(ref bool requested);
 
     // Object life: a behaviour's object went inactive in the hierarchy or was destroyed (routines stop);
     // an object or component was destroyed (tweens on it die, bodies leave the world).
@@ -67,6 +69,7 @@ internal static partial class FrameHooks
         ResetTweens();
         ResetUi();
         ResetAudio();
+        ResetNavigation();
     }
 
     internal static void Phase1Input() { SampleInput(); DrainExternalCallbacks(); }
@@ -89,6 +92,13 @@ internal static partial class FrameHooks
     internal static void QuitFlush() => FlushOnQuit();
     internal static void Pause(bool paused) => RaisePause(paused);
     internal static void Focus(bool focused) => RaiseFocus(focused);
+
+    internal static bool QuitRequested()
+    {
+        var requested = false;
+        QuitRequestedQuery(ref requested);
+        return requested;
+    }
     internal static void OwnerStopped(object owner) => RoutineOwnerStopped(owner);
     internal static void Destroyed(object engineObject) => ObjectDestroyed(engineObject);
 }
