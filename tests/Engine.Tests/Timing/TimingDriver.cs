@@ -22,8 +22,15 @@ internal sealed class TimingDriver : IDisposable
     public Action? Update { get; set; }
     public Action? LateUpdate { get; set; }
 
+    /// <summary>
+    /// Makes the engine's context current again. The test framework wraps each test body in a context of its own,
+    /// so a test that relies on what the host installs (async void failures, posts) calls this first.
+    /// </summary>
+    public void TakeMainThread() => SynchronizationContext.SetSynchronizationContext(MainThreadSynchronizationContext.Installed);
+
     public void Frame(double dt = 0.1)
     {
+        TakeMainThread();
         Time.FrameCount++;
         var unscaled = Math.Min(dt, Time.MaximumDeltaTime);
         Time.RealtimeSinceStartupAsDouble += dt;
