@@ -16,7 +16,7 @@ public class Command<T> : Observable<T>, IDisposable
 
     public void Execute(T value) => _subject.OnNext(value);
 
-    protected override IDisposable SubscribeCore(Observer<T> observer) => _subject.Subscribe(observer);
+    protected override IDisposable SubscribeCore(Observer<T> observer) => _subject.Subscribe(observer.Wrap());
 
     public void Dispose()
     {

@@ -12,6 +12,24 @@ public sealed partial class RoutineHandle : IPhaseWaiter
     private double _waitUntilTime;
     private Func<bool>? _waitCondition;
     private RoutineHandle? _waitRoutine;
+    private List<(RoutineHandle Routine, int Token)>? _joiners;
+
+    /// <summary>Routines waiting on this one go on as soon as it ends, inside the call that ended it.</summary>
+    private void ResumeJoiners()
+    {
+        var joiners = _joiners;
+        _joiners = null;
+        if (joiners is null)
+            return;
+        foreach (var (routine, token) in joiners)
+        {
+            if (routine._waitToken != token || !routine.IsRunning)
+                continue;
+            routine._waitToken++;
+            routine._waitRoutine = null;
+            routine.Step();
+        }
+    }
 
     /// <summary>Runs until the routine yields something it must wait for, or ends.</summary>
     internal void Step()
@@ -82,7 +100,9 @@ public sealed partial class RoutineHandle : IPhaseWaiter
             case RoutineHandle other:
                 if (!other.IsRunning || ReferenceEquals(other, this))
                     return true;
-                ParkOnUpdate(WaitKind.Routine)._waitRoutine = other;
+                _wait = WaitKind.Routine;
+                _waitRoutine = other;
+                (other._joiners ??= new List<(RoutineHandle, int)>()).Add((this, ++_waitToken));
                 return false;
             case WaitForSeconds seconds:
                 ParkOnUpdate(WaitKind.Seconds)._waitUntilTime = Time.TimeAsDouble + seconds.Seconds;
@@ -148,7 +168,6 @@ public sealed partial class RoutineHandle : IPhaseWaiter
             WaitKind.Realtime => Time.FrameCount >= _waitFrame && Time.RealtimeSinceStartupAsDouble >= _waitUntilTime,
             WaitKind.Until => Check(_waitCondition!, true, out var met) && met,
             WaitKind.While => Check(_waitCondition!, false, out var met) && met,
-            WaitKind.Routine => !_waitRoutine!.IsRunning,
             _ => true,
         };
         if (!IsRunning)

@@ -43,6 +43,7 @@ public sealed partial class RoutineHandle : IDisposable
         if (!_stepping)
             DisposeEnumerators();
         Routines.Forget(this);
+        ResumeJoiners();
 
         var ended = _ended;
         _ended = null;
@@ -84,7 +85,7 @@ public sealed partial class RoutineHandle : IDisposable
                     observer.OnCompleted();
                     return Disposable.Empty;
                 default:
-                    return (handle._ended ??= new Subject<Unit>()).Subscribe(observer);
+                    return (handle._ended ??= new Subject<Unit>()).Subscribe(observer.Wrap());
             }
         }
     }
