@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>An item moved from OldIndex to NewIndex.</summary>
+public readonly record struct CollectionMoveEvent<T>(int OldIndex, int NewIndex, T Value);

@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>The item that was at Index was removed.</summary>
+public readonly record struct CollectionRemoveEvent<T>(int Index, T Value);

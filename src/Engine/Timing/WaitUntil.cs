@@ -1,0 +1,13 @@
+namespace Engine;
+
+/// <summary>Routine yield: resumes once the condition holds; checked at the yield, then in the routine phase of each frame.</summary>
+public sealed class WaitUntil
+{
+    public WaitUntil(Func<bool> condition)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        Condition = condition;
+    }
+
+    public Func<bool> Condition { get; }
+}
