@@ -1,6 +1,11 @@
+using System.Globalization;
+
 namespace Engine;
 
-/// <summary>The engine's log. Safe to call from any thread.</summary>
+/// <summary>
+/// The engine's log. Safe to call from any thread: lines are written at once under one lock, and the
+/// notices go out on the thread that logged (<see cref="MessageReceived"/> only on the main thread).
+/// </summary>
 public static partial class Log
 {
     private static readonly object Gate = new();
@@ -21,16 +26,36 @@ public static partial class Log
             Write(LogType.Assert, message ?? "Assertion failed", context, null);
     }
 
-    public static void InfoFormat(string format, params object?[] args) => Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args));
-    public static void WarningFormat(string format, params object?[] args) => Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args));
-    public static void ErrorFormat(string format, params object?[] args) => Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args));
+    public static void InfoFormat(string format, params object?[] args) => Info(Compose(format, args));
+    public static void WarningFormat(string format, params object?[] args) => Warning(Compose(format, args));
+    public static void ErrorFormat(string format, params object?[] args) => Error(Compose(format, args));
+
+    public static void AssertFormat(bool condition, string format, params object?[] args)
+    {
+        if (!condition)
+            Write(LogType.Assert, Compose(format, args), null, null);
+    }
+
+    /// <summary>Composite "{0}" formatting with a context object and an explicit type.</summary>
+    public static void Format(LogType type, object? context, string format, params object?[] args) =>
+        Write(type, Compose(format, args), context, null);
+
+    private static string Compose(string format, object?[] args) =>
+        string.Format(CultureInfo.InvariantCulture, format, args);
 
     private static void Write(LogType type, object? message, object? context, string? stackTrace)
     {
         if (!Enabled)
             return;
         var text = message?.ToString() ?? "Null";
-        lock (Gate)
-            Console.Error.WriteLine(context is null ? $"[{type}] {text}" : $"[{type}] {text} ({context})");
+        var stack = stackTrace ?? CaptureStack(type);
+        var entry = new LogEntry(type, text, stack, context?.ToString(), Environment.CurrentManagedThreadId, DateTime.UtcNow);
+        WriteToSinks(entry);
+        Notify(entry);
     }
+
+    // Errors and asserts carry the caller's stack so the capture can show where they came from;
+    // plain lines skip the cost.
+    private static string CaptureStack(LogType type) =>
+        type is LogType.Error or LogType.Assert ? new System.Diagnostics.StackTrace(3, false).ToString() : "";
 }

@@ -1,0 +1,95 @@
+namespace Engine;
+
+/// <summary>
+/// A curve through keyframes, cubic Hermite between neighbours using their tangents. Outside the keyed
+/// range the curve holds the first or last value. An infinite tangent makes a step.
+/// </summary>
+public sealed class AnimationCurve
+{
+    private readonly List<Keyframe> _keys = [];
+
+    public AnimationCurve() { }
+
+    public AnimationCurve(params Keyframe[] keys)
+    {
+        foreach (var key in keys)
+            AddKey(key);
+    }
+
+    public static AnimationCurve Linear(float timeStart, float valueStart, float timeEnd, float valueEnd)
+    {
+        if (timeStart == timeEnd)
+            return new AnimationCurve(new Keyframe(timeStart, valueStart));
+        var slope = (valueEnd - valueStart) / (timeEnd - timeStart);
+        return new AnimationCurve(new Keyframe(timeStart, valueStart, 0f, slope), new Keyframe(timeEnd, valueEnd, slope, 0f));
+    }
+
+    public static AnimationCurve EaseInOut(float timeStart, float valueStart, float timeEnd, float valueEnd) =>
+        timeStart == timeEnd
+            ? new AnimationCurve(new Keyframe(timeStart, valueStart))
+            : new AnimationCurve(new Keyframe(timeStart, valueStart), new Keyframe(timeEnd, valueEnd));
+
+    public static AnimationCurve Constant(float timeStart, float timeEnd, float value) =>
+        new(new Keyframe(timeStart, value), new Keyframe(timeEnd, value));
+
+    public int Length => _keys.Count;
+
+    public Keyframe this[int index] => _keys[index];
+
+    /// <summary>A copy of the keys in time order; assigning replaces them all.</summary>
+    public Keyframe[] Keys
+    {
+        get => [.. _keys];
+        set
+        {
+            _keys.Clear();
+            foreach (var key in value)
+                AddKey(key);
+        }
+    }
+
+    /// <summary>Inserts a key in time order and returns its index; -1 when a key already sits at that time.</summary>
+    public int AddKey(Keyframe key)
+    {
+        var index = _keys.FindIndex(k => k.Time >= key.Time);
+        if (index >= 0 && _keys[index].Time == key.Time)
+            return -1;
+        if (index < 0)
+            index = _keys.Count;
+        _keys.Insert(index, key);
+        return index;
+    }
+
+    public int AddKey(float time, float value) => AddKey(new Keyframe(time, value));
+
+    public void RemoveKey(int index) => _keys.RemoveAt(index);
+
+    public float Evaluate(float time)
+    {
+        if (_keys.Count == 0)
+            return 0f;
+        if (time <= _keys[0].Time)
+            return _keys[0].Value;
+        var last = _keys[^1];
+        if (time >= last.Time)
+            return last.Value;
+
+        var i = 1;
+        while (_keys[i].Time < time)
+            i++;
+        var k0 = _keys[i - 1];
+        var k1 = _keys[i];
+        var dt = k1.Time - k0.Time;
+        if (float.IsInfinity(k0.OutTangent) || float.IsInfinity(k1.InTangent))
+            return k0.Value;
+
+        var s = (time - k0.Time) / dt;
+        var s2 = s * s;
+        var s3 = s2 * s;
+        var h00 = 2f * s3 - 3f * s2 + 1f;
+        var h10 = s3 - 2f * s2 + s;
+        var h01 = -2f * s3 + 3f * s2;
+        var h11 = s3 - s2;
+        return h00 * k0.Value + h10 * dt * k0.OutTangent + h01 * k1.Value + h11 * dt * k1.InTangent;
+    }
+}
