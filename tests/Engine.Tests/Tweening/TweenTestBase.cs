@@ -13,9 +13,14 @@ public abstract class TweenTestBase : IDisposable
 
     public void Dispose()
     {
+        Cleanup();
         FrameHooks.ResetAll();
         Time.Reset();
         GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Cleanup()
+    {
     }
 
     /// <summary>One frame of <paramref name="dt"/> real seconds at the present time scale, up to the tween phase.</summary>
