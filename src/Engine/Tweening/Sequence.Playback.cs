@@ -91,9 +91,11 @@ public sealed partial class Sequence
             var entry = _timeline[i];
             if (entry.Tween is null || double.IsNaN(entry.Local))
                 continue;
-            Drive(entry, 0);
+            entry.Tween.RewindInSequence();
             if (!Alive)
                 return;
+            // Drive it again when the next pass reaches it, even at local time 0 (zero-length items).
+            entry.Local = -1;
         }
     }
 

@@ -66,6 +66,15 @@ public abstract partial class Tween
         }
     }
 
+    /// <summary>Back to the start value for a new Restart pass of the owning sequence.</summary>
+    internal void RewindInSequence()
+    {
+        _passCompleted = false;
+        IsComplete = false;
+        if (_begun && Alive)
+            Render(0);
+    }
+
     /// <summary>Forgets the start value taken so far, so that it is taken again when the tween begins.</summary>
     private protected virtual void ForgetStart()
     {

@@ -93,20 +93,23 @@ public sealed class SequenceTests : TweenTestBase
         var box = new Box();
         var calls = 0;
         var itemCompletions = 0;
+        var snaps = 0;
         var sequence = new Sequence()
+            .Append(Linear(box, 2f, 0f).OnComplete(() => snaps++))
             .Append(Linear(box, 10f, 1f).OnComplete(() => itemCompletions++))
             .AppendCallback(() => calls++)
             .SetLoops(3);
 
         Frame(0.5f);
-        Near(5f, box.Value);
+        Near(6f, box.Value);
         Frame(1f);
-        Near(5f, box.Value);
+        Near(6f, box.Value);
         Assert.Equal(1, calls);
         Frames(4, 0.5f);
 
         Assert.Equal(3, calls);
         Assert.Equal(3, itemCompletions);
+        Assert.Equal(3, snaps);
         Assert.Equal(10f, box.Value);
         Assert.False(sequence.IsActive);
     }
