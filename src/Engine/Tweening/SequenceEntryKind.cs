@@ -1,0 +1,10 @@
+namespace Engine;
+
+internal enum SequenceEntryKind
+{
+    Append,
+    Join,
+    Insert,
+    Interval,
+    Callback,
+}

@@ -1,0 +1,9 @@
+namespace Engine;
+
+internal enum TweenCallback
+{
+    Start,
+    Update,
+    Complete,
+    Kill,
+}
