@@ -2,12 +2,12 @@ namespace Engine.Tests.Tweening;
 
 public sealed class TweenFaultTests : TweenTestBase
 {
-    private readonly TextWriter _originalError = Console.Error;
-    private readonly StringWriter _log = new();
+    // Created after the base has reset the engine, which detaches recorders.
+    private readonly LogRecorder _log;
 
-    public TweenFaultTests() => Console.SetError(_log);
+    public TweenFaultTests() => _log = Log.Record();
 
-    protected override void Cleanup() => Console.SetError(_originalError);
+    protected override void Cleanup() => _log.Dispose();
 
     [Fact]
     public void A_throwing_callback_is_logged_and_the_tween_goes_on()
@@ -26,7 +26,7 @@ public sealed class TweenFaultTests : TweenTestBase
         Assert.Equal(10f, box.Value);
         Assert.Equal(10f, other.Value);
         Assert.Equal(1, completions);
-        Assert.Contains("update broke", _log.ToString());
+        Assert.True(_log.Contains(LogType.Exception, "update broke"));
     }
 
     [Fact]
@@ -42,6 +42,6 @@ public sealed class TweenFaultTests : TweenTestBase
         Assert.Equal(1, writes);
         Assert.False(broken.IsActive);
         Assert.Equal(10f, other.Value);
-        Assert.Single(_log.ToString().Split('\n'), line => line.Contains("gone"));
+        Assert.Single(_log.Entries, entry => entry.Message.Contains("gone", StringComparison.Ordinal));
     }
 }
