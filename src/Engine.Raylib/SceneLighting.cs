@@ -17,6 +17,6 @@ public readonly record struct SceneLighting(
         LightColor: new Vector3(0.75f, 0.72f, 0.68f),
         AmbientColor: new Vector3(0.42f, 0.45f, 0.52f),
         FogColor: new Vector3(0.78f, 0.86f, 0.93f),
-        FogStart: 18f,
-        FogEnd: 60f);
+        FogStart: 12f,
+        FogEnd: 45f);
 }

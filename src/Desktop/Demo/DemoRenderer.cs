@@ -15,7 +15,7 @@ internal sealed class DemoRenderer : IFrameRenderer, IDisposable
     {
         _scene = scene;
         _lit = lit;
-        _floor = PrimitiveMeshes.Plane(40f, 40f);
+        _floor = PrimitiveMeshes.Plane(120f, 120f);
         _tile = PrimitiveMeshes.Box(1.9f, 0.1f, 1.9f);
         _box = PrimitiveMeshes.Box(0.9f, 0.9f, 0.9f);
         _capsule = PrimitiveMeshes.Capsule(0.35f, 1.4f);
@@ -27,16 +27,16 @@ internal sealed class DemoRenderer : IFrameRenderer, IDisposable
     {
         // A high, steep view suits the portrait window: the floor fills it down to the horizon's fog.
         var sway = MathF.Sin(_scene.Time * 0.3f) * 1.5f;
-        var camera = new Camera3D(new Vector3(sway, 11f, 11f), new Vector3(0f, 0f, 0.5f), Vector3.UnitY, 50f, CameraProjection.Perspective);
+        var camera = new Camera3D(new Vector3(sway, 8f, 11f), new Vector3(0f, 0f, -1.5f), Vector3.UnitY, 58f, CameraProjection.Perspective);
 
         Raylib.BeginMode3D(camera);
         _lit.Apply(SceneLighting.Default);
         _lit.SetViewer(camera.Position);
 
         _lit.Draw(_floor, Matrix4x4.Identity, new Color(214, 206, 188, 255));
-        for (var x = -3; x <= 3; x++)
+        for (var x = -6; x <= 6; x++)
         {
-            for (var z = -4; z <= 3; z++)
+            for (var z = -12; z <= 4; z++)
             {
                 if (((x + z) & 1) == 0)
                     _lit.Draw(_tile, RaylibSpace.Layout(Matrix4x4.CreateTranslation(x * 2f, 0.05f, z * 2f)), new Color(196, 188, 170, 255));
