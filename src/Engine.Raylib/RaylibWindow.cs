@@ -35,7 +35,15 @@ public sealed partial class RaylibWindow : IWindowBackend
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Settings.TargetFrameRate);
-        LitShader = new LitShader();
+        try
+        {
+            LitShader = new LitShader();
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
     }
 
     public WindowSettings Settings { get; }

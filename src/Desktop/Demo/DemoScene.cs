@@ -20,14 +20,14 @@ internal sealed class DemoScene
         {
             _shapes[i] = new DemoShape(
                 Kind: (DemoShapeKind)(i % 4),
-                Orbit: 2.2f + 1.1f * i % 5.5f,
+                Orbit: 2.2f + (1.1f * i) % 5.5f,
                 Phase: (float)(random.NextDouble() * MathF.Tau),
                 Speed: 0.35f + (float)random.NextDouble() * 0.5f,
                 Color: Palette[i % Palette.Length]);
         }
     }
 
-    /// <summary>Calm, clear colours in the game's palette (red, green, blue, alpha).</summary>
+    /// <summary>Calm, clear colours in the game's palette (red, green, blue).</summary>
     public static readonly (byte R, byte G, byte B)[] Palette =
     [
         (235, 87, 87), (111, 191, 115), (86, 145, 230), (242, 201, 76), (155, 110, 210), (245, 150, 70), (80, 200, 200),
