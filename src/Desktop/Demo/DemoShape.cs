@@ -1,0 +1,3 @@
+namespace Desktop;
+
+internal readonly record struct DemoShape(DemoShapeKind Kind, float Orbit, float Phase, float Speed, (byte R, byte G, byte B) Color);

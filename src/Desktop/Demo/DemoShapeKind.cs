@@ -1,0 +1,9 @@
+namespace Desktop;
+
+internal enum DemoShapeKind
+{
+    Box,
+    Capsule,
+    Cylinder,
+    Sphere,
+}

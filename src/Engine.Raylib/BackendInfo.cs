@@ -1,6 +1,0 @@
-namespace Engine.RaylibBackend;
-
-internal static class BackendInfo
-{
-    internal const string Name = "Raylib";
-}

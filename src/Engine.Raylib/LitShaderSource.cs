@@ -1,0 +1,48 @@
+namespace Engine.RaylibBackend;
+
+/// <summary>
+/// GLSL 330 source of the lit shader. Normals come from screen-space derivatives of the world position,
+/// so every triangle is shaded flat whatever normals the mesh carries: the low-poly look for free.
+/// </summary>
+internal static class LitShaderSource
+{
+    public const string Vertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 fragPosition;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string Fragment =
+        """
+        #version 330
+        in vec3 fragPosition;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            // Points towards the viewer for every visible face.
+            vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            // A little wrap keeps faces turned away from the light from going flat grey.
+            float wrap = 0.15 * max(dot(n, lightDir), 0.0);
+            vec3 lit = colDiffuse.rgb * (ambientColor + lightColor * diffuse + ambientColor * wrap);
+            float dist = length(viewPos - fragPosition);
+            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a);
+        }
+        """;
+}
