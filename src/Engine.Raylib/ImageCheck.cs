@@ -2,6 +2,8 @@ using Raylib_cs;
 
 namespace Engine.RaylibBackend;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>What a picture on disk holds, for checking that a screenshot is not blank. Needs no window.</summary>
 public static unsafe class ImageCheck
 {

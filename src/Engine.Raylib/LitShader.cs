@@ -3,6 +3,8 @@ using Raylib_cs;
 
 namespace Engine.RaylibBackend;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>
 /// The engine's one lit shader with a material that uses it. Needs a GL context: create it after the window.
 /// Set the lighting and the viewer once per camera, then draw meshes with a colour each.

@@ -1,5 +1,7 @@
 namespace Engine.RaylibBackend;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>
 /// GLSL 330 source of the lit shader. Normals come from screen-space derivatives of the world position,
 /// so every triangle is shaded flat whatever normals the mesh carries: the low-poly look for free.

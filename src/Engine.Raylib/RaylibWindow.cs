@@ -2,6 +2,8 @@ using Raylib_cs;
 
 namespace Engine.RaylibBackend;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>
 /// The desktop window. One at a time: Raylib keeps a single global window and GL context.
 /// Per frame the host calls <see cref="PollEvents"/>, then <see cref="Render"/>, then <see cref="Present"/>.

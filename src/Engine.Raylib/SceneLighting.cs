@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Engine.RaylibBackend;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>One directional light, an ambient term and a linear distance fog, in Raylib's world space.</summary>
 public readonly record struct SceneLighting(
     Vector3 LightDirection,

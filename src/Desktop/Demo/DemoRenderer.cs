@@ -4,6 +4,8 @@ using Raylib_cs;
 
 namespace Desktop;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>Draws the <see cref="DemoScene"/> with the lit shader and a title over it.</summary>
 internal sealed class DemoRenderer : IFrameRenderer, IDisposable
 {

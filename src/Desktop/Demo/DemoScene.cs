@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Desktop;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>
 /// The stand-in start scene until the engine's scene is drawn: a few shapes walking and bobbing on a floor.
 /// Pure state, so the headless run advances the same thing the window draws.
