@@ -9,7 +9,7 @@ public sealed partial class NavMeshData
     /// <summary>The nearest mesh point within a sphere of <paramref name="maxDistance"/> around the point.</summary>
     public bool SamplePosition(Vector3 point, float maxDistance, int areaMask, out NavMeshHit hit)
     {
-        var polygon = FindNearest(point, maxDistance, maxDistance, maxDistance, areaMask, out var position, out var distance);
+        var polygon = FindNearest(point, new Vector3(maxDistance), maxDistance, areaMask, out var position, out var distance);
         if (polygon < 0)
         {
             hit = NavMeshHit.None;
@@ -49,22 +49,22 @@ public sealed partial class NavMeshData
     }
 
     /// <summary>
-    /// The allowed polygon with the nearest point to <paramref name="p"/> whose horizontal and vertical offsets
-    /// and distance stay within the limits; -1 when there is none. Searches grid rings outwards and stops once
-    /// a ring cannot hold anything nearer.
+    /// The allowed polygon with the nearest point to <paramref name="p"/> that lies within the box of half sizes
+    /// <paramref name="extent"/> around it and within <paramref name="maxDistance"/>; -1 when there is none.
+    /// Searches grid rings outwards and stops once a ring cannot hold anything nearer.
     /// </summary>
-    internal int FindNearest(Vector3 p, float maxHorizontal, float maxVertical, float maxDistance, int areaMask,
-        out Vector3 point, out float distance)
+    internal int FindNearest(Vector3 p, Vector3 extent, float maxDistance, int areaMask, out Vector3 point, out float distance)
     {
         point = default;
         distance = float.PositiveInfinity;
-        if (PolygonCount == 0 || !(maxHorizontal >= 0f) || !(maxVertical >= 0f) || !(maxDistance >= 0f)) return -1;
+        if (PolygonCount == 0 || !(extent.X >= 0f) || !(extent.Y >= 0f) || !(extent.Z >= 0f) || !(maxDistance >= 0f))
+            return -1;
         var flat = NavGeometry.Flat(p);
         _grid.CellOf(flat, out var cx, out var cz);
         var ringMin = Math.Max(Math.Max(-cx, cx - (_grid.Width - 1)), Math.Max(-cz, cz - (_grid.Height - 1)));
         ringMin = Math.Max(ringMin, 0);
         var ringMax = Math.Max(Math.Max(cx, _grid.Width - 1 - cx), Math.Max(cz, _grid.Height - 1 - cz));
-        var reach = MathF.Min(maxHorizontal, maxDistance);
+        var reach = MathF.Min(MathF.Max(extent.X, extent.Z), maxDistance);
         var stamp = NextStamp();
         var best = -1;
         for (var ring = ringMin; ring <= ringMax; ring++)
@@ -87,8 +87,8 @@ public sealed partial class NavMeshData
                         _visitStamp[poly] = stamp;
                         if (!Allows(areaMask, _areas[poly])) continue;
                         var q = ClosestPoint(poly, p);
-                        var horizontal = Vector2.Distance(flat, NavGeometry.Flat(q));
-                        if (horizontal > maxHorizontal || MathF.Abs(q.Y - p.Y) > maxVertical) continue;
+                        var offset = Vector3.Abs(q - p);
+                        if (offset.X > extent.X || offset.Y > extent.Y || offset.Z > extent.Z) continue;
                         var d = Vector3.Distance(p, q);
                         if (d <= maxDistance && d < distance)
                         {

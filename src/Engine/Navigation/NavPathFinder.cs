@@ -38,13 +38,11 @@ internal sealed partial class NavPathFinder
     internal bool Find(Vector3 from, Vector3 to, int areaMask, NavMeshPath path, Vector3 extent)
     {
         path.Clear();
-        var horizontal = MathF.Max(extent.X, extent.Z);
-        if (!Locate(from, areaMask, horizontal, extent.Y, out var startPoly, out var start)) return false;
+        if (!Locate(from, areaMask, extent, out var startPoly, out var start)) return false;
 
-        var complete = Locate(to, areaMask, 0f, extent.Y, out var goal, out var end);
+        var complete = Locate(to, areaMask, new Vector3(0f, extent.Y, 0f), out var goal, out var end);
         if (!complete)
-            goal = _mesh.FindNearest(to, float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity,
-                areaMask, out end, out _);
+            goal = _mesh.FindNearest(to, new Vector3(float.PositiveInfinity), float.PositiveInfinity, areaMask, out end, out _);
 
         NextQuery();
         if (!Search(startPoly, start, goal, end, areaMask))
@@ -61,18 +59,18 @@ internal sealed partial class NavPathFinder
     }
 
     // Inside a polygon (within the height limit) projects straight down; otherwise the nearest point
-    // within the horizontal reach counts.
-    private bool Locate(Vector3 p, int areaMask, float horizontal, float vertical, out int polygon, out Vector3 onMesh)
+    // within the extent box counts.
+    private bool Locate(Vector3 p, int areaMask, Vector3 extent, out int polygon, out Vector3 onMesh)
     {
-        polygon = _mesh.FindContaining(p, vertical, areaMask);
+        polygon = _mesh.FindContaining(p, extent.Y, areaMask);
         if (polygon >= 0)
         {
             onMesh = new Vector3(p.X, _mesh.HeightAt(polygon, p.X, p.Z), p.Z);
             return true;
         }
         onMesh = default;
-        if (horizontal <= 0f) return false;
-        polygon = _mesh.FindNearest(p, horizontal, vertical, float.PositiveInfinity, areaMask, out onMesh, out _);
+        if (extent.X <= 0f && extent.Z <= 0f) return false;
+        polygon = _mesh.FindNearest(p, extent, float.PositiveInfinity, areaMask, out onMesh, out _);
         return polygon >= 0;
     }
 
