@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Engine;
+
+internal sealed partial class NavPathFinder
+{
+    private void NextQuery()
+    {
+        if (++_query == int.MaxValue)
+        {
+            Array.Clear(_seen);
+            Array.Clear(_closed);
+            _query = 1;
+        }
+    }
+
+    private void Reach(int poly, int parent, int link, float cost, Vector3 entry)
+    {
+        _seen[poly] = _query;
+        _cost[poly] = cost;
+        _parent[poly] = parent;
+        _parentLink[poly] = link;
+        _entry[poly] = entry;
+    }
+
+    /// <summary>
+    /// Where a route from <paramref name="from"/> towards <paramref name="end"/> would cross the portal: the
+    /// intersection when the straight line passes through it, else the better of its two ends. Entry points chosen this way keep the search's costs close to the real walking distance even
+    /// across long polygons, where edge midpoints would mislead it.
+    /// </summary>
+    private static Vector3 CrossingPoint(Vector3 from, Vector3 end, Vector3 right, Vector3 left)
+    {
+        var a = NavGeometry.Flat(from);
+        var e = NavGeometry.Flat(end) - a;
+        var r = NavGeometry.Flat(right);
+        var d = NavGeometry.Flat(left) - r;
+        var denom = NavGeometry.Cross(d, e);
+        if (MathF.Abs(denom) > 1e-9f)
+        {
+            var t = NavGeometry.Cross(a - r, e) / denom;
+            var u = NavGeometry.Cross(a - r, d) / denom;
+            if (t >= 0f && t <= 1f && u >= 0f && u <= 1f) return Vector3.Lerp(right, left, t);
+        }
+        var best = right;
+        var bestCost = Vector3.Distance(from, right) + Vector3.Distance(right, end);
+        var leftCost = Vector3.Distance(from, left) + Vector3.Distance(left, end);
+        if (leftCost < bestCost) best = left;
+        return best;
+    }
+
+    // When the goal cannot be reached: of the polygons the search touched, the one closest to the target.
+    private int NearestReached(Vector3 target)
+    {
+        var best = -1;
+        var bestDistance = float.MaxValue;
+        for (var poly = 0; poly < _seen.Length; poly++)
+        {
+            if (_seen[poly] != _query) continue;
+            var d = Vector3.DistanceSquared(target, _mesh.ClosestPoint(poly, target));
+            if (d < bestDistance)
+            {
+                best = poly;
+                bestDistance = d;
+            }
+        }
+        return best;
+    }
+
+    private int BuildCorridor(int goal)
+    {
+        var length = 0;
+        for (var poly = goal; poly >= 0; poly = _parent[poly]) length++;
+        var i = length;
+        for (var poly = goal; poly >= 0; poly = _parent[poly]) _corridor[--i] = poly;
+        return length;
+    }
+}

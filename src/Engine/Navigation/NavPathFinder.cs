@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Path queries over one mesh: A* across polygons, then a funnel pass over the corridor's portals for the
+/// corners. All working storage is sized to the mesh once and reused, so a query does not allocate.
+/// </summary>
+internal sealed partial class NavPathFinder
+{
+    private readonly NavMeshData _mesh;
+    private readonly float[] _cost;
+    private readonly Vector3[] _entry;      // where the search entered each polygon
+    private readonly int[] _parentLink;     // link index used to enter, -1 for the start
+    private readonly int[] _parent;
+    private readonly int[] _seen;           // query stamp when the polygon got a cost
+    private readonly int[] _closed;         // query stamp when the polygon was expanded
+    private readonly NavOpenList _open;
+    private readonly int[] _corridor;
+    private int _query;
+
+    internal NavPathFinder(NavMeshData mesh)
+    {
+        _mesh = mesh;
+        var count = mesh.PolygonCount;
+        _cost = new float[count];
+        _entry = new Vector3[count];
+        _parentLink = new int[count];
+        _parent = new int[count];
+        _seen = new int[count];
+        _closed = new int[count];
+        _open = new NavOpenList(count * 2);
+        _corridor = new int[count];
+        _portalLeft = new Vector3[count + 1];
+        _portalRight = new Vector3[count + 1];
+    }
+
+    internal bool Find(Vector3 from, Vector3 to, int areaMask, NavMeshPath path, Vector3 extent)
+    {
+        path.Clear();
+        if (!Locate(from, areaMask, extent, out var startPoly, out var start)) return false;
+
+        var complete = Locate(to, areaMask, new Vector3(0f, extent.Y, 0f), out var goal, out var end);
+        if (!complete)
+            goal = _mesh.FindNearest(to, new Vector3(float.PositiveInfinity), float.PositiveInfinity, areaMask, out end, out _);
+
+        NextQuery();
+        if (!Search(startPoly, start, goal, end, areaMask))
+        {
+            complete = false;
+            goal = NearestReached(to);
+            end = _mesh.ClosestPoint(goal, to);
+        }
+
+        var length = BuildCorridor(goal);
+        StringPull(start, end, length, path);
+        path.Status = complete ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
+        return true;
+    }
+
+    // Inside a polygon (within the height limit) projects straight down; otherwise the nearest point
+    // within the extent box counts.
+    private bool Locate(Vector3 p, int areaMask, Vector3 extent, out int polygon, out Vector3 onMesh)
+    {
+        polygon = _mesh.FindContaining(p, extent.Y, areaMask);
+        if (polygon >= 0)
+        {
+            onMesh = new Vector3(p.X, _mesh.HeightAt(polygon, p.X, p.Z), p.Z);
+            return true;
+        }
+        onMesh = default;
+        if (extent.X <= 0f && extent.Z <= 0f) return false;
+        polygon = _mesh.FindNearest(p, extent, float.PositiveInfinity, areaMask, out onMesh, out _);
+        return polygon >= 0;
+    }
+
+    private bool Search(int start, Vector3 startPoint, int goal, Vector3 end, int areaMask)
+    {
+        _open.Clear();
+        Reach(start, -1, -1, 0f, startPoint);
+        _open.Push(Vector3.Distance(startPoint, end), start);
+        while (_open.Count > 0)
+        {
+            var poly = _open.Pop();
+            if (_closed[poly] == _query) continue;
+            _closed[poly] = _query;
+            if (poly == goal) return true;
+            var here = _entry[poly];
+            for (var li = _mesh.LinkStart(poly); li < _mesh.LinkEnd(poly); li++)
+            {
+                ref readonly var link = ref _mesh.LinkAt(li);
+                var next = link.Neighbour;
+                if (_closed[next] == _query || !NavMeshData.Allows(areaMask, _mesh.GetArea(next))) continue;
+                var cross = CrossingPoint(here, end, link.Right, link.Left);
+                var cost = _cost[poly] + Vector3.Distance(here, cross);
+                if (_seen[next] == _query && cost >= _cost[next]) continue;
+                Reach(next, poly, li, cost, cross);
+                _open.Push(cost + Vector3.Distance(cross, end), next);
+            }
+        }
+        return false;
+    }
+}
