@@ -1,0 +1,14 @@
+namespace Engine;
+
+internal enum LifecycleCall
+{
+    Awake,
+    OnEnable,
+    Start,
+    FixedUpdate,
+    Update,
+    LateUpdate,
+    OnDisable,
+    OnDestroy,
+    OnApplicationQuit,
+}

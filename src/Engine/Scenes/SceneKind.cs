@@ -1,0 +1,8 @@
+namespace Engine;
+
+internal enum SceneKind
+{
+    Regular,
+    Persistent,
+    Assets,
+}
