@@ -29,8 +29,12 @@ public static partial class Input
     {
         (_lastPositions, _positions) = (_positions, _lastPositions);
         _positions.Clear();
-        foreach (var (id, position) in Raw.Touches)
-            _positions[id] = FlipY(position);
+        // The sorted store's enumerator allocates, so it is only walked when fingers are down.
+        if (Raw.Touches.Count > 0)
+        {
+            foreach (var (id, position) in Raw.Touches)
+                _positions[id] = FlipY(position);
+        }
         if (SimulateTouchWithMouse && !_positions.ContainsKey(MouseFinger) && _buttons[0])
             _positions[MouseFinger] = MousePosition;
 

@@ -56,10 +56,20 @@ public static partial class Input
             anyDown = _buttons[i] && !_wasButtons[i];
         AnyKeyDown = anyDown;
 
-        InputString = new string([.. Raw.TakeText().Where(c => !char.IsControl(c))]);
+        InputString = WithoutControlCharacters(Raw.TakeText());
         MousePosition = FlipY(Raw.MousePosition);
         ScrollDelta = Raw.TakeScroll();
         SampleTouches();
+    }
+
+    private static string WithoutControlCharacters(string text)
+    {
+        foreach (var c in text)
+        {
+            if (char.IsControl(c))
+                return new string([.. text.Where(ch => !char.IsControl(ch))]);
+        }
+        return text;
     }
 
     private static Vector2 FlipY(Vector2 windowPosition) => new(windowPosition.X, Screen.Height - windowPosition.Y);

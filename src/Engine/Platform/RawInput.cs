@@ -66,10 +66,13 @@ public sealed class RawInput
 
     internal bool[] Keys => _keys;
     internal bool[] Buttons => _buttons;
-    internal IReadOnlyDictionary<int, Vector2> Touches => _touches;
+    // The concrete type keeps the per-frame walk free of enumerator boxing.
+    internal SortedDictionary<int, Vector2> Touches => _touches;
 
     internal string TakeText()
     {
+        if (_text.Length == 0)
+            return "";
         var s = _text.ToString();
         _text.Clear();
         return s;
