@@ -1,6 +1,9 @@
+using System.Text.Json.Serialization;
+
 namespace Engine.Services;
 
 /// <summary>Scripted answers for web requests; None means real HTTP.</summary>
+[JsonConverter(typeof(JsonStringEnumConverter<WebRequestFakeMode>))]
 public enum WebRequestFakeMode
 {
     None,

@@ -48,7 +48,11 @@ public sealed class ActiveAd
         if (IsClosed)
             return;
         if (realDelta > 0)
-            RemainingSeconds = Math.Max(0, RemainingSeconds - realDelta);
+        {
+            // Frame deltas do not sum exactly; a remainder below a microsecond counts as finished.
+            var left = RemainingSeconds - realDelta;
+            RemainingSeconds = left < 1e-6 ? 0 : left;
+        }
         if (WatchedToEnd && _autoClose)
             Close();
     }
