@@ -52,6 +52,7 @@ public sealed class DeviceRating
     }
 
     // A dependent chain of multiplies and shifts that the JIT cannot fold away: the result feeds the next step.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static ulong Workload(int iterations)
     {
         var x = 0x9E3779B97F4A7C15UL;
