@@ -1,0 +1,8 @@
+namespace Engine.Services;
+
+/// <summary>What a full-screen placeholder is showing.</summary>
+public enum AdKind
+{
+    Interstitial,
+    RewardedVideo,
+}

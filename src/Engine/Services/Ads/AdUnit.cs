@@ -1,0 +1,8 @@
+namespace Engine.Services;
+
+public enum AdUnit
+{
+    Interstitial,
+    RewardedVideo,
+    Banner,
+}

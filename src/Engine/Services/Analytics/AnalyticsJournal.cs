@@ -1,0 +1,81 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Engine.Services;
+
+/// <summary>
+/// The shared sink of both analytics stand-ins: keeps every event in memory and appends it as one JSON line to
+/// <c>analytics.jsonl</c> in the data folder when there is one.
+/// </summary>
+public sealed class AnalyticsJournal
+{
+    public const string FileName = "analytics.jsonl";
+
+    private readonly object _gate = new();
+    private readonly List<AnalyticsEvent> _events = [];
+    private readonly Func<double> _realtime;
+    private readonly bool _echo;
+
+    public AnalyticsJournal(string? dataFolder, Func<double> realtime, bool echoToLog)
+    {
+        FilePath = dataFolder is null ? null : System.IO.Path.Combine(dataFolder, FileName);
+        _realtime = realtime;
+        _echo = echoToLog;
+    }
+
+    public string? FilePath { get; }
+
+    public IReadOnlyList<AnalyticsEvent> Events
+    {
+        get
+        {
+            lock (_gate)
+                return _events.ToArray();
+        }
+    }
+
+    internal void Write(string source, string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
+    {
+        var line = Format(source, name, parameters, _realtime());
+        var entry = new AnalyticsEvent(source, name, parameters, line);
+        lock (_gate)
+        {
+            _events.Add(entry);
+            if (FilePath is not null)
+            {
+                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(FilePath)!);
+                System.IO.File.AppendAllText(FilePath, line + "\n", Encoding.UTF8);
+            }
+        }
+        if (_echo)
+            Log.Info($"[Analytics] {line}");
+    }
+
+    private static string Format(string source, string name, IReadOnlyList<KeyValuePair<string, object>> parameters, double time)
+    {
+        using var stream = new MemoryStream();
+        using (var json = new Utf8JsonWriter(stream))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("time", Math.Round(time, 3));
+            json.WriteString("source", source);
+            json.WriteString("event", name);
+            json.WriteStartObject("params");
+            foreach (var (key, value) in parameters)
+            {
+                switch (value)
+                {
+                    case int i:
+                        json.WriteNumber(key, i);
+                        break;
+                    default:
+                        json.WriteString(key, Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture));
+                        break;
+                }
+            }
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+}

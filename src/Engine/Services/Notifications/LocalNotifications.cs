@@ -1,0 +1,119 @@
+using System.Text.Json;
+
+namespace Engine.Services;
+
+/// <summary>
+/// Local notifications on the desktop: the pending list lives in <c>notifications.json</c> in the data folder
+/// (or in memory without one), and a notification that comes due while the game runs is reported once in the log.
+/// </summary>
+public sealed class LocalNotifications
+{
+    public const string FileName = "notifications.json";
+
+    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
+
+    private readonly Func<DateTime> _now;
+    private readonly List<string> _calls = [];
+    private readonly List<ScheduledNotification> _delivered = [];
+    private NotificationStoreData _data = new();
+
+    public LocalNotifications(string? dataFolder, Func<DateTime> localNow)
+    {
+        _now = localNow;
+        FilePath = dataFolder is null ? null : System.IO.Path.Combine(dataFolder, FileName);
+        Load();
+    }
+
+    public string? FilePath { get; }
+    public IReadOnlyList<string> Calls => _calls;
+    public IReadOnlyList<NotificationChannel> Channels => _data.Channels;
+    public IReadOnlyList<ScheduledNotification> Pending => _data.Pending;
+
+    /// <summary>Every due notification reported so far in this run, in order.</summary>
+    public IReadOnlyList<ScheduledNotification> Delivered => _delivered;
+
+    public void RegisterChannel(string id, string name, string description, int importance)
+    {
+        _calls.Add($"RegisterChannel({id})");
+        _data.Channels.RemoveAll(c => c.Id == id);
+        _data.Channels.Add(new NotificationChannel(id, name, description, importance));
+        Save();
+    }
+
+    public int Send(string channel, string title, string text, DateTime fireTime, TimeSpan? repeatInterval = null)
+    {
+        _calls.Add($"Send({channel})");
+        if (repeatInterval is { } interval && interval <= TimeSpan.Zero)
+        {
+            Log.Warning("[Notifications] A repeat interval must be positive; sending once.");
+            repeatInterval = null;
+        }
+        if (_data.Channels.All(c => c.Id != channel))
+            Log.Warning($"[Notifications] Channel '{channel}' is not registered.");
+        var id = ++_data.LastId;
+        _data.Pending.Add(new ScheduledNotification(id, channel, title, text, fireTime, repeatInterval));
+        Save();
+        return id;
+    }
+
+    public void Cancel(int id)
+    {
+        _calls.Add($"Cancel({id})");
+        if (_data.Pending.RemoveAll(n => n.Id == id) > 0)
+            Save();
+    }
+
+    /// <summary>Reports what came due since the last tick; one-shot ones leave the list, repeating ones move on.</summary>
+    public void Tick()
+    {
+        var now = _now();
+        var changed = false;
+        var kept = new List<ScheduledNotification>(_data.Pending.Count);
+        foreach (var n in _data.Pending)
+        {
+            if (n.FireTime > now)
+            {
+                kept.Add(n);
+                continue;
+            }
+            Report(n);
+            changed = true;
+            if (n.RepeatInterval is { } interval && interval > TimeSpan.Zero)
+            {
+                // A long absence fires a repeating notification once, not once per missed interval.
+                var missed = (now - n.FireTime).Ticks / interval.Ticks + 1;
+                kept.Add(n with { FireTime = n.FireTime + TimeSpan.FromTicks(interval.Ticks * missed) });
+            }
+        }
+        _data.Pending = kept;
+        if (changed)
+            Save();
+    }
+
+    private void Report(ScheduledNotification n)
+    {
+        _delivered.Add(n);
+        Log.Info($"[Notifications] #{n.Id} on '{n.Channel}': {n.Title} - {n.Text}");
+    }
+
+    private void Load()
+    {
+        if (FilePath is null || !System.IO.File.Exists(FilePath))
+            return;
+        try
+        {
+            _data = JsonSerializer.Deserialize<NotificationStoreData>(System.IO.File.ReadAllText(FilePath), JsonOptions) ?? new();
+        }
+        catch (JsonException e)
+        {
+            Log.Warning($"[Notifications] {FileName} is unreadable ({e.Message}); starting with no pending notifications.");
+            _data = new();
+        }
+    }
+
+    private void Save()
+    {
+        if (FilePath is not null)
+            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(_data, JsonOptions));
+    }
+}

@@ -1,0 +1,123 @@
+using System.Net.Http;
+
+namespace Engine.Services;
+
+/// <summary>Starts web requests: real ones on a shared HttpClient, or scripted answers per attempt.</summary>
+public sealed class WebRequestService
+{
+    public const string FakeFailureError = "Cannot connect to destination host";
+
+    // One client for the process: sockets are pooled, and each request brings its own time-out.
+    private static readonly HttpClient Client = new() { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+
+    private readonly StandInSettings _settings;
+    private readonly ICallbackQueue _queue;
+    private readonly List<(WebRequest Request, int FramesLeft, bool Success)> _scripted = [];
+
+    public WebRequestService(StandInSettings settings, ICallbackQueue queue)
+    {
+        _settings = settings;
+        _queue = queue;
+    }
+
+    /// <summary>Requests started so far, real or scripted (rejected URLs do not count).</summary>
+    public int Attempts { get; private set; }
+
+    public WebRequest Get(string url, double timeoutSeconds)
+    {
+        var request = new WebRequest(url);
+        if (!WebRequest.IsAllowed(url))
+        {
+            Log.Error($"[Web] {WebRequest.UnsupportedUrlError}.");
+            request.Complete(0, null, WebRequest.UnsupportedUrlError);
+            return request;
+        }
+        Attempts++;
+        if (_settings.WebRequestFake == WebRequestFakeMode.None)
+            StartReal(request, timeoutSeconds);
+        else
+            StartScripted(request);
+        return request;
+    }
+
+    /// <summary>Counts a frame down for scripted requests that are set to take a while.</summary>
+    public void Tick()
+    {
+        for (var i = _scripted.Count - 1; i >= 0; i--)
+        {
+            var (request, frames, success) = _scripted[i];
+            if (request.IsDone)
+            {
+                _scripted.RemoveAt(i);
+                continue;
+            }
+            if (frames > 1)
+            {
+                _scripted[i] = (request, frames - 1, success);
+                continue;
+            }
+            _scripted.RemoveAt(i);
+            PostScripted(request, success);
+        }
+    }
+
+    private void StartScripted(WebRequest request)
+    {
+        var success = _settings.WebRequestFake switch
+        {
+            WebRequestFakeMode.AlwaysSucceed => true,
+            WebRequestFakeMode.SucceedAfterAttempts => Attempts > _settings.WebRequestFailuresBeforeSuccess,
+            _ => false,
+        };
+        if (_settings.WebRequestDelayFrames <= 0)
+            PostScripted(request, success);
+        else
+            _scripted.Add((request, _settings.WebRequestDelayFrames, success));
+    }
+
+    private void PostScripted(WebRequest request, bool success) =>
+        _queue.Enqueue(() =>
+        {
+            if (success)
+                request.Complete(200, string.Empty, null);
+            else
+                request.Complete(0, null, FakeFailureError);
+        });
+
+    private void StartReal(WebRequest request, double timeoutSeconds)
+    {
+        var cancel = new CancellationTokenSource();
+        if (timeoutSeconds > 0 && !double.IsInfinity(timeoutSeconds))
+            cancel.CancelAfter(TimeSpan.FromSeconds(timeoutSeconds));
+        request.Attach(cancel);
+        // Run off the caller's context: the main thread's synchronization context must not own the transfer.
+        _ = System.Threading.Tasks.Task.Run(() => Transfer(request, cancel));
+    }
+
+    private async System.Threading.Tasks.Task Transfer(WebRequest request, CancellationTokenSource cancel)
+    {
+        int code = 0;
+        string? text = null;
+        string? error;
+        try
+        {
+            using var response = await Client.GetAsync(request.Url, HttpCompletionOption.ResponseContentRead, cancel.Token);
+            code = (int)response.StatusCode;
+            text = await response.Content.ReadAsStringAsync(cancel.Token);
+            error = response.IsSuccessStatusCode ? null : $"HTTP/{response.Version} {code} {response.ReasonPhrase}";
+        }
+        catch (OperationCanceledException)
+        {
+            error = request.IsDisposed ? WebRequest.AbortedError : WebRequest.TimeoutError;
+        }
+        catch (HttpRequestException e)
+        {
+            error = e.Message;
+        }
+        finally
+        {
+            cancel.Dispose();
+        }
+        _queue.Enqueue(() => request.Complete(code, text, error));
+    }
+}

@@ -1,0 +1,99 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Engine.Tests.Services;
+
+/// <summary>
+/// A minimal HTTP/1.1 server on 127.0.0.1: "/ok" answers 200 "hello", "/missing" 404, "/slow" never answers
+/// until the client gives up or the server stops.
+/// </summary>
+internal sealed class LocalHttpServer : IDisposable
+{
+    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly CancellationTokenSource _stop = new();
+    private int _slowAbandoned;
+    private int _slowReceived;
+
+    public LocalHttpServer()
+    {
+        _listener.Start();
+        _ = AcceptLoop();
+    }
+
+    public string Url(string path) => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}{path}";
+
+    public int SlowReceived => Volatile.Read(ref _slowReceived);
+
+    /// <summary>Slow requests whose client hung up before an answer.</summary>
+    public int SlowAbandoned => Volatile.Read(ref _slowAbandoned);
+
+    private async Task AcceptLoop()
+    {
+        try
+        {
+            while (!_stop.IsCancellationRequested)
+            {
+                var client = await _listener.AcceptTcpClientAsync(_stop.Token);
+                _ = Serve(client);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        catch (ObjectDisposedException)
+        {
+        }
+    }
+
+    private async Task Serve(TcpClient client)
+    {
+        using (client)
+        {
+            try
+            {
+                var stream = client.GetStream();
+                var path = await ReadRequestPath(stream);
+                if (path == "/slow")
+                {
+                    Interlocked.Increment(ref _slowReceived);
+                    // Wait for the client to close its side; a read of zero bytes means it hung up.
+                    var probe = new byte[1];
+                    if (await stream.ReadAsync(probe, _stop.Token) == 0)
+                        Interlocked.Increment(ref _slowAbandoned);
+                    return;
+                }
+                var (status, body) = path == "/ok" ? ("200 OK", "hello") : ("404 Not Found", "nope");
+                var bytes = Encoding.ASCII.GetBytes(
+                    $"HTTP/1.1 {status}\r\nContent-Length: {body.Length}\r\nContent-Type: text/plain\r\nConnection: close\r\n\r\n{body}");
+                await stream.WriteAsync(bytes, _stop.Token);
+            }
+            catch (Exception e) when (e is IOException or OperationCanceledException or SocketException)
+            {
+            }
+        }
+    }
+
+    private async Task<string> ReadRequestPath(NetworkStream stream)
+    {
+        var buffer = new byte[4096];
+        var text = new StringBuilder();
+        while (!text.ToString().Contains("\r\n\r\n", StringComparison.Ordinal))
+        {
+            var read = await stream.ReadAsync(buffer, _stop.Token);
+            if (read == 0)
+                break;
+            text.Append(Encoding.ASCII.GetString(buffer, 0, read));
+        }
+        var firstLine = text.ToString().Split("\r\n")[0].Split(' ');
+        return firstLine.Length > 1 ? firstLine[1] : "";
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _listener.Stop();
+        _listener.Dispose();
+        _stop.Dispose();
+    }
+}
