@@ -4,7 +4,7 @@ namespace Engine;
 /// A component with an enabled flag and the lifecycle callbacks. Only the per-frame callbacks a type overrides
 /// are ever scheduled, so idle behaviours cost nothing per frame.
 /// </summary>
-public abstract class Behaviour : Component
+public abstract partial class Behaviour : Component
 {
     private bool _enabled = true;
 

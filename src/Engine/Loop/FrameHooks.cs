@@ -16,10 +16,12 @@ internal static partial class FrameHooks
     static partial void ResetUi();
     static partial void ResetAudio();
     static partial void ResetNavigation();
+    static partial void ResetServices();
 
     // Phase 1: input and queued platform notices.
     static partial void SampleInput();
     static partial void DrainExternalCallbacks();
+    static partial void TickServices();
 
     // Phase 2: UI event dispatch.
     static partial void DispatchUiEvents();
@@ -70,9 +72,10 @@ internal static partial class FrameHooks
         ResetUi();
         ResetAudio();
         ResetNavigation();
+        ResetServices();
     }
 
-    internal static void Phase1Input() { SampleInput(); DrainExternalCallbacks(); }
+    internal static void Phase1Input() { SampleInput(); DrainExternalCallbacks(); TickServices(); }
     internal static void Phase2Ui() => DispatchUiEvents();
     internal static void FixedSyncIn() => SyncTransformsToPhysics();
     internal static void FixedProviders() => FixedFrameProviderTick();

@@ -1,3 +1,4 @@
+using Engine.Tests.Support;
 using System.Text.Json;
 using Engine.Services;
 

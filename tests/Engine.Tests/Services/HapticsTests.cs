@@ -1,3 +1,4 @@
+using Engine.Tests.Support;
 using Engine.Services;
 
 namespace Engine.Tests.Services;

@@ -1,22 +1,37 @@
 namespace Engine.Tests.Support;
 
-/// <summary>Captures what the engine log writes while a test runs (tests run one at a time).</summary>
+/// <summary>
+/// Records what the engine log writes while it lives. Create it after the host: a new host resets the log and
+/// detaches recorders.
+/// </summary>
 public sealed class LogCapture : IDisposable
 {
-    private readonly TextWriter _previous;
-    private readonly StringWriter _writer = new();
+    private readonly LogRecorder _recorder;
+    private readonly bool _wasEnabled;
 
     public LogCapture()
     {
-        _previous = Console.Error;
-        Console.SetError(_writer);
+        _wasEnabled = Log.Enabled;
+        Log.Enabled = true;
+        _recorder = Log.Record();
     }
 
-    public string[] Lines => _writer.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    public IReadOnlyList<LogEntry> Entries => _recorder.Entries;
 
-    public string[] Errors => Array.FindAll(Lines, l => l.StartsWith("[Error]", StringComparison.Ordinal) || l.StartsWith("[Exception]", StringComparison.Ordinal));
+    public string[] Lines => [.. Entries.Select(e => e.Line)];
 
-    public string[] Warnings => Array.FindAll(Lines, l => l.StartsWith("[Warning]", StringComparison.Ordinal));
+    /// <summary>Everything written, stack traces included, as one text.</summary>
+    public string Text => string.Join('\n', Entries.Select(e => e.StackTrace.Length == 0 ? e.Line : e.Line + "\n" + e.StackTrace));
 
-    public void Dispose() => Console.SetError(_previous);
+    public string[] Errors => [.. Entries.Where(e => e.Type is LogType.Error or LogType.Exception).Select(e => e.Line)];
+
+    public string[] Warnings => [.. Entries.Where(e => e.Type == LogType.Warning).Select(e => e.Line)];
+
+    public int Exceptions => Entries.Count(e => e.Type == LogType.Exception);
+
+    public void Dispose()
+    {
+        _recorder.Dispose();
+        Log.Enabled = _wasEnabled;
+    }
 }

@@ -8,8 +8,8 @@ public sealed class TestHost : IDisposable
 {
     public TestHost(string? startScene = null, Action? registerScenes = null, HostOptions? options = null)
     {
-        Logs = new LogCapture();
         Host = new EngineHost(options ?? new HostOptions { Headless = true });
+        Logs = new LogCapture();
         Recorder.Events.Clear();
         registerScenes?.Invoke();
         Host.Start(startScene);

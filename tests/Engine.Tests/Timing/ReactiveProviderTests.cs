@@ -1,3 +1,4 @@
+using Engine.Tests.Support;
 using Engine;
 using R3;
 

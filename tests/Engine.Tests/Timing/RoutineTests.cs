@@ -1,3 +1,4 @@
+using Engine.Tests.Support;
 using System.Collections;
 using Engine;
 using R3;

@@ -64,9 +64,22 @@ public sealed class LocalNotifications
     }
 
     /// <summary>Reports what came due since the last tick; one-shot ones leave the list, repeating ones move on.</summary>
+    private bool AnyDue(DateTime now)
+    {
+        foreach (var n in _data.Pending)
+        {
+            if (n.FireTime <= now)
+                return true;
+        }
+        return false;
+    }
+
     public void Tick()
     {
         var now = _now();
+        // Nothing due is the common case: leave the list alone so an idle frame allocates nothing.
+        if (!AnyDue(now))
+            return;
         var changed = false;
         var kept = new List<ScheduledNotification>(_data.Pending.Count);
         foreach (var n in _data.Pending)
