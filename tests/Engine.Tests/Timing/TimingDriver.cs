@@ -3,19 +3,20 @@ using Engine;
 namespace Engine.Tests.Timing;
 
 /// <summary>
-/// Stands in for the host: advances the clock like it does and calls the frame hooks in the loop's order, with
-/// callbacks where game code would run. Installs the main-thread context on the test thread; dispose restores it.
+/// Runs frames on a real headless host, with callbacks where game code would run (a behaviour's FixedUpdate, Update
+/// and LateUpdate). Installs the main-thread context on the test thread; dispose restores it.
 /// </summary>
 internal sealed class TimingDriver : IDisposable
 {
     private readonly SynchronizationContext? _previous = SynchronizationContext.Current;
-    private double _accumulator;
+    private readonly EngineHost _host;
 
     public TimingDriver()
     {
-        Time.Reset();
-        MainThread.Capture();
-        FrameHooks.ResetAll();
+        _host = new EngineHost(new HostOptions { Headless = true });
+        _host.Start(null);
+        var hooks = new GameObject("timing driver").AddComponent<DriverHooks>();
+        hooks.Driver = this;
     }
 
     public Action? FixedUpdate { get; set; }
@@ -31,41 +32,7 @@ internal sealed class TimingDriver : IDisposable
     public void Frame(double dt = 0.1)
     {
         TakeMainThread();
-        Time.FrameCount++;
-        var unscaled = Math.Min(dt, Time.MaximumDeltaTime);
-        Time.RealtimeSinceStartupAsDouble += dt;
-        Time.UnscaledDeltaTime = (float)unscaled;
-        Time.UnscaledTimeAsDouble += unscaled;
-        var scaled = unscaled * Time.TimeScale;
-        var frameTime = Time.TimeAsDouble + scaled;
-
-        FrameHooks.Phase1Input();
-
-        _accumulator += scaled;
-        for (var steps = 0; steps < 8 && _accumulator >= Time.FixedDeltaTime - 1e-9; steps++)
-        {
-            _accumulator -= Time.FixedDeltaTime;
-            Time.InFixedTimeStep = true;
-            Time.FixedStepCount++;
-            Time.FixedTimeAsDouble += Time.FixedDeltaTime;
-            Time.TimeAsDouble = Time.FixedTimeAsDouble;
-            Time.DeltaTime = Time.FixedDeltaTime;
-            FixedUpdate?.Invoke();
-            FrameHooks.FixedProviders();
-            FrameHooks.FixedStep(Time.FixedDeltaTime);
-            FrameHooks.FixedWaits();
-        }
-        Time.InFixedTimeStep = false;
-        Time.TimeAsDouble = frameTime;
-        Time.DeltaTime = (float)scaled;
-
-        Update?.Invoke();
-        FrameHooks.UpdateProviders();
-        FrameHooks.Timers();
-        FrameHooks.Routines();
-        FrameHooks.SyncContext();
-        LateUpdate?.Invoke();
-        FrameHooks.Phase12EndOfFrameWaits();
+        _host.RunFrame(dt);
     }
 
     public void Frames(int count, double dt = 0.1)
@@ -76,7 +43,17 @@ internal sealed class TimingDriver : IDisposable
 
     public void Dispose()
     {
+        _host.Dispose();
         FrameHooks.ResetAll();
         SynchronizationContext.SetSynchronizationContext(_previous);
+    }
+
+    private sealed class DriverHooks : Behaviour
+    {
+        public TimingDriver? Driver;
+
+        protected override void FixedUpdate() => Driver?.FixedUpdate?.Invoke();
+        protected override void Update() => Driver?.Update?.Invoke();
+        protected override void LateUpdate() => Driver?.LateUpdate?.Invoke();
     }
 }
