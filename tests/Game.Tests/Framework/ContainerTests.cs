@@ -131,6 +131,18 @@ public sealed class ContainerTests : IDisposable
     }
 
     [Fact]
+    public void Awaiting_a_stream_that_fails_or_ends_empty_raises_in_the_flow()
+    {
+        static async Task<int> Await(Observable<int> source) => await source;
+
+        var failing = Await(Observable.Throw<int>(new InvalidOperationException("broken")));
+        var empty = Await(Observable.Empty<int>());
+
+        Assert.Equal("broken", failing.Exception!.InnerException!.Message);
+        Assert.IsType<InvalidOperationException>(empty.Exception!.InnerException);
+    }
+
+    [Fact]
     public void A_base_class_waiter_takes_a_derived_contract_only_while_waiting()
     {
         var waiting = new List<CBase>();

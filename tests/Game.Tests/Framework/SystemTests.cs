@@ -1,4 +1,5 @@
 using Engine;
+using Quenlark.Common.Extensions;
 using Quenlark.Common.InfoSystems.SystemImplementation;
 
 namespace Game.Tests.Framework;
@@ -88,6 +89,21 @@ public sealed class SystemTests : IDisposable
         go.SetActive(true);
 
         Assert.Equal(["enable", "+g1", "+g2", "+o1", "+g3", "+o3", "+o2"], system.Trace);
+    }
+
+    [Fact]
+    public void An_info_awaiting_a_contract_joins_and_reaches_systems_inside_the_registration()
+    {
+        var container = new Quenlark.Common.Container();
+        var system = System<TracingSystem>();
+        Info<GatedInfo>("waiting", async () => await container.ResolveAsync<CAlpha>());
+        Assert.Equal(["enable"], system.Trace);
+
+        system.Trace.Add("register");
+        container.Register(new GameObject("server").Get<CAlpha>(""));
+        system.Trace.Add("returned");
+
+        Assert.Equal(["enable", "register", "+waiting", "returned"], system.Trace);
     }
 
     [Fact]
