@@ -58,7 +58,7 @@ internal static partial class IconDrawings
 
     private static void DrawPadlock(IconCanvas c, bool open)
     {
-        float top = open ? 26 : 42;
+        float top = open ? 30 : 42;
         var shackle = c.CreatePath()
             .AddArc(V(50, top), 18, MathF.PI, MathF.PI, 9)
             .AddLine(32, top, 32, open ? top + 6 : 54, 9)

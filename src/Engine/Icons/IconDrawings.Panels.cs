@@ -4,8 +4,8 @@ namespace Engine;
 internal static partial class IconDrawings
 {
     private const float PanelRadius = 24f;
-    private static readonly Rect PillBounds = new(0f, 25f, 100f, 50f);
-    private static readonly Rect BarBounds = new(0f, 35f, 100f, 30f);
+    private static Rect PillBounds => new(0f, 25f, 100f, 50f);
+    private static Rect BarBounds => new(0f, 35f, 100f, 30f);
 
     private static void PanelRounded(IconCanvas c) =>
         c.Fill(c.CreatePath().AddRoundedRect(0, 0, 100, 100, PanelRadius), Color.White);
@@ -26,6 +26,6 @@ internal static partial class IconDrawings
     {
         var shape = c.CreatePath().AddRoundedRect(r.X, r.Y, r.Width, r.Height, r.Height / 2);
         float bottom = r.Y + r.Height;
-        c.Fill(shape, Paint.Linear(V(0, bottom - r.Height * 0.45f), V(0, bottom - r.Height * 0.4f), Color.White, Hex("#E6EAEE")));
+        c.Fill(shape, Paint.Linear(V(0, bottom - r.Height * 0.3f), V(0, bottom - r.Height * 0.25f), Color.White, Hex("#E6EAEE")));
     }
 }
