@@ -58,11 +58,12 @@ internal static partial class IconDrawings
 
     private static void DrawPadlock(IconCanvas c, bool open)
     {
-        float top = open ? 30 : 42;
+        // Open, the shackle rises and its free leg stops well above the body.
+        float top = open ? 29 : 42, r = open ? 17 : 18;
         var shackle = c.CreatePath()
-            .AddArc(V(50, top), 18, MathF.PI, MathF.PI, 9)
-            .AddLine(32, top, 32, open ? top + 6 : 54, 9)
-            .AddLine(68, top, 68, 54, 9);
+            .AddArc(V(50, top), r, MathF.PI, MathF.PI, 9)
+            .AddLine(50 - r, top, 50 - r, open ? top + 2 : 54, 9)
+            .AddLine(50 + r, top, 50 + r, 54, 9);
         Outlined(c, shackle, Vertical(top - 20, 56, Hex("#DCE3EA"), Hex("#A3AFBC")), Hex("#56636F"));
         Outlined(c, c.CreatePath().AddRoundedRect(20, 48, 60, 40, 9), Vertical(48, 88, GoldLight, Gold), GoldOutline);
         c.Fill(c.CreatePath().AddCircle(V(50, 63), 6).AddPolygon([V(46.5f, 64), V(53.5f, 64), V(55.5f, 78), V(44.5f, 78)]), Hex("#6B4A00"));

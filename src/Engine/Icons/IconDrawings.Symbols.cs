@@ -97,7 +97,7 @@ internal static partial class IconDrawings
     {
         var roofColour = Hex("#FF6B5B");
         var roofOutline = Hex("#A3322A");
-        Outlined(c, c.CreatePath().AddRect(62, 18, 10, 22), roofColour, roofOutline);
+        Outlined(c, c.CreatePath().AddRect(63, 14, 10, 26), roofColour, roofOutline);
         Outlined(c, c.CreatePath().AddRect(22, 44, 56, 42), Vertical(44, 86, Hex("#FFF6E0"), Hex("#F2DFB8")), Hex("#8A6A4A"));
         Outlined(c, c.CreatePath().AddPolygon([V(50, 12), V(88, 46), V(12, 46)]).Dilate(3), Vertical(10, 50, Hex("#FF8575"), roofColour), roofOutline);
         Outlined(c, c.CreatePath().AddRoundedRect(42, 60, 16, 26, 4), Vertical(60, 86, Blue, BlueDeep), BlueOutline);
