@@ -62,11 +62,14 @@ public class RasterizerCoverageTests
     [InlineData("capsule", 16 * 6 + Math.PI * 9)]
     [InlineData("square_with_hole", 20 * 20 - 8 * 8)]
     [InlineData("pie_quarter", Math.PI * 144 / 4)]
+    [InlineData("dilated_square", 100 + 4 * 10 * 2 + Math.PI * 4)]
+    [InlineData("dilated_frame", 22 * 22 - (4 - Math.PI) - 8 * 8)] // the hole shrinks as the outside grows
+    [InlineData("rotated_square", 10 * 10)]
     public void Shapes_cover_their_true_area(string shape, double area)
     {
         var canvas = Canvas();
         var path = new ShapePath(0.02f);
-        _ = shape switch
+        var filled = shape switch
         {
             "circle" => path.AddCircle(new Vector2(16.3f, 15.7f), 10),
             "ellipse" => path.AddEllipse(new Vector2(16, 16), 12, 6, 0.5f),
@@ -76,10 +79,13 @@ public class RasterizerCoverageTests
             "capsule" => path.AddLine(8, 16.5f, 24, 16.5f, 6),
             "square_with_hole" => path.AddRect(6, 6, 20, 20).AddRect(12, 12, 8, 8, hole: true),
             "pie_quarter" => path.AddPie(new Vector2(4, 4), 12, 0, MathF.PI / 2),
+            "dilated_square" => path.AddRect(11, 11, 10, 10).Dilate(2),
+            "dilated_frame" => path.AddRect(6, 6, 20, 20).AddRect(11, 11, 10, 10, hole: true).Dilate(1),
+            "rotated_square" => path.AddRect(11, 11, 10, 10).Transform(Matrix3x2.CreateRotation(0.6f, new Vector2(16, 16))),
             _ => throw new ArgumentOutOfRangeException(nameof(shape)),
         };
 
-        canvas.Fill(path, Color.White);
+        canvas.Fill(filled, Color.White);
 
         Assert.InRange(CoveredArea(canvas), area * 0.995 - 0.2, area * 1.005 + 0.2);
     }
