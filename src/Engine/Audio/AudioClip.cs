@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// Sound as PCM float samples in [-1, 1], interleaved when there are two channels. Immutable, compared by
-/// reference. A streamed clip (music) is fed to the device piece by piece instead of being loaded whole.
+/// reference. A streamed clip (music) is fed to the device in chunks instead of being loaded whole.
 /// </summary>
 public sealed class AudioClip
 {
