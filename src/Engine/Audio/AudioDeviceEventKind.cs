@@ -1,0 +1,10 @@
+namespace Engine;
+
+public enum AudioDeviceEventKind
+{
+    Play,
+    Stop,
+    Volume,
+    Mute,
+    MasterVolume,
+}
