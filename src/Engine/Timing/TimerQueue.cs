@@ -21,11 +21,24 @@ public sealed class TimerQueue
         public int FiredCount;
     }
 
-    private readonly PriorityQueue<Slot, (double Due, long Seq)> _queue = new();
+    // Ordered by due time, then arm order. A key of its own compares faster than a tuple, which matters
+    // with a thousand timers re-armed every frame.
+    private readonly struct Key(double due, long seq) : IComparable<Key>
+    {
+        public readonly double Due = due;
+        public readonly long Seq = seq;
+
+        public int CompareTo(Key other) =>
+            Due < other.Due ? -1 : Due > other.Due ? 1 : Seq.CompareTo(other.Seq);
+    }
+
+    private readonly PriorityQueue<Slot, Key> _queue = new();
     private readonly List<(Slot Slot, long Seq)> _deferred = new();
     private readonly Func<double> _clock;
     private readonly Func<bool> _running;
     private long _nextSeq;
+    private bool _inRun;
+    private double _runNow;
 
     internal TimerQueue(Func<double> clock, Func<bool> running)
     {
@@ -62,7 +75,12 @@ public sealed class TimerQueue
             Period = periodSeconds > 0 ? periodSeconds : 0,
             FiredFrame = -1,
         };
-        _queue.Enqueue(slot, (slot.Due, _nextSeq++));
+        var seq = _nextSeq++;
+        // Armed by a callback of this run and already due: it would only be taken out again and deferred.
+        if (_inRun && slot.Due <= _runNow)
+            _deferred.Add((slot, seq));
+        else
+            _queue.Enqueue(slot, new Key(slot.Due, seq));
     }
 
     internal void Clear()
@@ -78,6 +96,26 @@ public sealed class TimerQueue
             return;
         var now = _clock();
         var frame = Time.FrameCount;
+        _inRun = true;
+        _runNow = now;
+        try
+        {
+            FireDue(now, frame);
+        }
+        finally
+        {
+            _inRun = false;
+        }
+
+        if (_deferred.Count == 0)
+            return;
+        foreach (var (slot, seq) in _deferred)
+            _queue.Enqueue(slot, new Key(slot.Due, seq));
+        _deferred.Clear();
+    }
+
+    private void FireDue(double now, int frame)
+    {
         while (_queue.TryPeek(out var slot, out var key) && slot.Due <= now)
         {
             _queue.Dequeue();
@@ -110,13 +148,7 @@ public sealed class TimerQueue
             slot.Due += slot.Period;
             if (slot.FiredCount >= MaxCatchUpPerFrame && slot.Due <= now)
                 slot.Due += Math.Floor((now - slot.Due) / slot.Period + 1) * slot.Period;
-            _queue.Enqueue(slot, (slot.Due, key.Seq));
+            _queue.Enqueue(slot, new Key(slot.Due, key.Seq));
         }
-
-        if (_deferred.Count == 0)
-            return;
-        foreach (var (slot, seq) in _deferred)
-            _queue.Enqueue(slot, (slot.Due, seq));
-        _deferred.Clear();
     }
 }

@@ -54,6 +54,27 @@ public sealed class TimerQueueTests : IDisposable
     }
 
     [Fact]
+    public void Timers_armed_by_a_timer_keep_due_then_arm_order_with_those_already_waiting()
+    {
+        var order = new List<string>();
+        void Arm(string name, double seconds) =>
+            GameTimeProvider.Instance.CreateTimer(_ => order.Add($"{name}@{Time.FrameCount}"), null, TimeSpan.FromSeconds(seconds), Timeout.InfiniteTimeSpan);
+        _driver.Frame(Dt);
+        GameTimeProvider.Instance.CreateTimer(_ =>
+        {
+            // Two already due (they wait for the next frame), one due half a frame later.
+            Arm("a", 0);
+            Arm("b", 0);
+            Arm("d", Dt / 2);
+        }, null, TimeSpan.FromSeconds(Dt), Timeout.InfiniteTimeSpan);
+        Arm("c", 1.5 * Dt);
+
+        _driver.Frames(3, Dt);
+
+        Assert.Equal(["a@3", "b@3", "c@3", "d@3"], order);
+    }
+
+    [Fact]
     public void Timers_due_in_the_same_frame_fire_by_due_time_then_arm_order()
     {
         var order = new List<string>();
