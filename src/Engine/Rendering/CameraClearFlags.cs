@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>What a camera clears before it draws.</summary>
 public enum CameraClearFlags
 {
-    /// <summary>A sky: the background colour fading to the fog colour at the horizon.</summary>
+    /// <summary>A sky; no sky box is drawn here, so it clears to the background colour like <see cref="SolidColor"/>.</summary>
     Skybox,
 
     /// <summary>The background colour and depth.</summary>
