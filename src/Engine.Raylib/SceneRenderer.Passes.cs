@@ -9,6 +9,7 @@ public sealed partial class SceneRenderer
     private readonly List<RenderDraw> _transparent = [];
     private readonly List<float> _distances = [];
     private readonly List<int> _order = [];
+    private Comparison<int>? _farthestFirst;
 
     /// <summary>Every renderer whose layer the camera sees: opaque first, then transparent from far to near.</summary>
     private void DrawScene(Camera camera, Vector3 eye, Vector3 forward)
@@ -42,17 +43,19 @@ public sealed partial class SceneRenderer
             _distances.Add(Vector3.Dot(_transparent[i].World.Translation - eye, forward));
             _order.Add(i);
         }
-        _order.Sort((a, b) =>
-        {
-            var byDistance = _distances[b].CompareTo(_distances[a]);
-            return byDistance != 0 ? byDistance : a.CompareTo(b);
-        });
+        _order.Sort(_farthestFirst ??= FarthestFirst);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         foreach (var index in _order)
             Draw(_transparent[index]);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+    }
+
+    private int FarthestFirst(int a, int b)
+    {
+        var byDistance = _distances[b].CompareTo(_distances[a]);
+        return byDistance != 0 ? byDistance : a.CompareTo(b);
     }
 
     private void Draw(in RenderDraw draw)

@@ -10,14 +10,15 @@ public sealed partial class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
 
-    private float _fieldOfView = 60f;
-    private float _orthographicSize = 5f;
-    private float _near = 0.3f;
-    private float _far = 1000f;
-    private float? _aspect;
-    private float _depth;
-    private Rect _rect = new(0f, 0f, 1f, 1f);
+    [SerializeField] private float _fieldOfView = 60f;
+    [SerializeField] private float _orthographicSize = 5f;
+    [SerializeField] private float _near = 0.3f;
+    [SerializeField] private float _far = 1000f;
+    [SerializeField] private float? _aspect;
+    [SerializeField] private float _depth;
+    [SerializeField] private Rect _rect = new(0f, 0f, 1f, 1f);
 
+    [field: SerializeField]
     public bool Orthographic { get; set; }
 
     /// <summary>Vertical field of view in degrees, between 1 and 179.</summary>
@@ -55,10 +56,13 @@ public sealed partial class Camera : Behaviour
 
     public void ResetAspect() => _aspect = null;
 
+    [field: SerializeField]
     public LayerMask CullingMask { get; set; } = LayerMask.Everything;
 
+    [field: SerializeField]
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
 
+    [field: SerializeField]
     public Color BackgroundColor { get; set; } = new(0.62f, 0.78f, 0.9f, 1f);
 
     /// <summary>Draw order: lower first, so a camera of depth main + 1 draws over the main one.</summary>
@@ -103,12 +107,16 @@ public sealed partial class Camera : Behaviour
     public int PixelHeight => (int)PixelRect.Height;
 
     /// <summary>Draws into this texture instead of the window.</summary>
+    [field: SerializeField]
     public RenderTexture? TargetTexture { get; set; }
 
+    [field: SerializeField]
     public bool AllowHdr { get; set; }
 
+    [field: SerializeField]
     public bool AllowMsaa { get; set; } = true;
 
+    [field: SerializeField]
     public bool UseOcclusionCulling { get; set; } = true;
 
     private readonly List<System.Action<Camera>> _beforeRender = [];

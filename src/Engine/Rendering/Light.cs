@@ -5,10 +5,13 @@ namespace Engine;
 /// <summary>A light of the scene. The lit shader uses the first enabled directional light: its colour times intensity, along its forward.</summary>
 public sealed class Light : Behaviour
 {
+    [field: SerializeField]
     public LightType Type { get; set; } = LightType.Directional;
 
+    [field: SerializeField]
     public Color Color { get; set; } = new(1f, 0.96f, 0.9f);
 
+    [field: SerializeField]
     public float Intensity { get; set; } = 1f;
 
     /// <summary>The way the light travels: the transform's forward.</summary>

@@ -88,4 +88,31 @@ public class CameraLookupTests : IDisposable
         Assert.Equal(1, _host.Logs.Exceptions);
         Assert.Equal(["Main"], calls);
     }
+
+    [Fact]
+    public void A_copy_of_a_template_keeps_its_view_and_light_settings_and_sorts_by_its_depth()
+    {
+        var rig = new GameObject("Rig") { Tag = Camera.MainCameraTag };
+        var camera = rig.AddComponent<Camera>();
+        camera.FieldOfView = 35f;
+        camera.Orthographic = true;
+        camera.CullingMask = LayerMask.FromLayer(5);
+        camera.ClearFlags = CameraClearFlags.Depth;
+        camera.Rect = new Rect(0f, 0.5f, 1f, 0.5f);
+        camera.Depth = 3f;
+        var light = rig.AddComponent<Light>();
+        light.Intensity = 0.4f;
+        light.Color = Color.Yellow;
+        var low = Make("Low", depth: 4f);
+
+        var copy = EngineObject.Instantiate(rig).GetComponent<Camera>()!;
+        copy.Depth = 5f;
+
+        Assert.Equal((35f, true, 1 << 5, CameraClearFlags.Depth, new Rect(0f, 0.5f, 1f, 0.5f)),
+            (copy.FieldOfView, copy.Orthographic, copy.CullingMask.Value, copy.ClearFlags, copy.Rect));
+        var copiedLight = copy.GetComponent<Light>()!;
+        Assert.Equal((0.4f, Color.Yellow), (copiedLight.Intensity, copiedLight.Color));
+        Assert.Equal([camera, low, copy], Camera.AllCameras);
+        Assert.Same(camera, Camera.Main);
+    }
 }
