@@ -1,50 +1,42 @@
 using System.Diagnostics;
 using Engine;
 using Engine.RaylibBackend;
+using Engine.Services;
 
 namespace Desktop;
 
-/// <summary>Runs the frame loop, with a window or without one.</summary>
+/// <summary>Starts the engine on the start scene and runs its frame loop, with a window or without one.</summary>
 internal static class DesktopRunner
 {
-    private const float HeadlessStep = 1f / 60f;
-
     public static int Run(DesktopOptions options)
     {
-        var dataDir = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
-        Directory.CreateDirectory(dataDir);
-
-        var scene = new DemoScene(options.Seed ?? Environment.TickCount);
         if (options.Headless)
         {
-            // The same frames with a fixed step and nothing drawn.
-            for (var frame = 0; frame < options.Frames; frame++)
-                scene.Advance(HeadlessStep);
+            using var headless = Start(options, backend: null);
+            headless.Run(options.Frames);
             return ExitCodes.Ok;
         }
 
-        using var window = new RaylibWindow();
-        using var renderer = new DemoRenderer(scene, window.LitShader);
+        // The window first: without a display this throws before the engine touches any file.
+        var window = new RaylibWindow();
+        var renderer = new SceneRenderer(window.LitShader);
+        renderer.Overlays.Add(new TitleOverlay("ZOMBIE TOWER"));
         window.Renderer = renderer;
-
-        var frames = 0;
-        while (true)
+        window.ScreenshotOnClose = options.ScreenshotPath;
+        window.Presented += frames =>
         {
-            window.PollEvents();
-            var last = window.CloseRequested || (options.Frames is { } limit && frames + 1 >= limit);
-            if (last && options.ScreenshotPath is { } shot)
-                window.RequestScreenshot(shot);
-
-            scene.Advance(window.FrameTime);
-            window.Render();
-            window.Present();
-            frames++;
             if (frames == 1)
                 ReportStartup();
-            if (last)
-                break;
-        }
+            // Ask during the frame before the last so the last one drawn is the one kept.
+            if (options.ScreenshotPath is { } shot && options.Frames is { } limit && frames == limit - 1)
+                window.RequestScreenshot(shot);
+        };
+        if (options.ScreenshotPath is { } first && options.Frames == 1)
+            window.RequestScreenshot(first);
+
+        // The host closes the window (and the renderer with it) when it quits.
+        using (var host = Start(options, window))
+            host.Run(options.Frames);
 
         if (options.ScreenshotPath is not null && window.LastScreenshotPath is null)
         {
@@ -54,10 +46,25 @@ internal static class DesktopRunner
         return ExitCodes.Ok;
     }
 
+    /// <summary>A host with the platform set up (data folder, log file, preferences, random seed, stand-ins) on the start scene.</summary>
+    private static EngineHost Start(DesktopOptions options, IWindowBackend? backend)
+    {
+        var host = new EngineHost(new HostOptions { Headless = backend is null, Backend = backend });
+        Application.SetDataDirectory(options.DataDir);
+        var data = Application.PersistentDataPath;
+        Log.OpenFile(data);
+        Prefs.UseFileStore(data);
+        Rng.InitState(options.Seed ?? Environment.TickCount);
+        Application.UrlMode = UrlOpenMode.Launch;
+        StandIns.Reset(new StandInSettings(), new DispatcherCallbackQueue(), () => Time.RealtimeSinceStartupAsDouble, data);
+        StartSceneBuilder.Register();
+        host.Start(StartSceneBuilder.SceneName);
+        return host;
+    }
+
     private static void ReportStartup()
     {
-        var started = Process.GetCurrentProcess().StartTime;
-        var elapsed = DateTime.Now - started;
+        var elapsed = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Log.Info($"First frame drawn {elapsed.TotalMilliseconds:F0} ms after the process started");
     }
 }

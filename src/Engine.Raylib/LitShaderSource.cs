@@ -5,6 +5,7 @@ using Color = Raylib_cs.Color;
 /// <summary>
 /// GLSL 330 source of the lit shader. Normals come from screen-space derivatives of the world position,
 /// so every triangle is shaded flat whatever normals the mesh carries: the low-poly look for free.
+/// Vertex colours (white when a mesh has none) multiply the material's colour.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -12,12 +13,15 @@ internal static class LitShaderSource
         """
         #version 330
         in vec3 vertexPosition;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         out vec3 fragPosition;
+        out vec4 fragColor;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -26,6 +30,7 @@ internal static class LitShaderSource
         """
         #version 330
         in vec3 fragPosition;
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -41,10 +46,11 @@ internal static class LitShaderSource
             float diffuse = max(dot(n, -lightDir), 0.0);
             // A little wrap keeps faces turned away from the light from going flat grey.
             float wrap = 0.15 * max(dot(n, lightDir), 0.0);
-            vec3 lit = colDiffuse.rgb * (ambientColor + lightColor * diffuse + ambientColor * wrap);
+            vec4 albedo = colDiffuse * fragColor;
+            vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse + ambientColor * wrap);
             float dist = length(viewPos - fragPosition);
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a);
+            finalColor = vec4(mix(lit, fogColor, fog), albedo.a);
         }
         """;
 }

@@ -16,6 +16,14 @@ public static class RaylibSpace
     /// <summary>An engine world matrix (System.Numerics, row vectors) as the matrix Raylib's draw calls take.</summary>
     public static Matrix4x4 Transform(Matrix4x4 engineWorld) => Matrix4x4.Transpose(MirrorZ * engineWorld * MirrorZ);
 
+    public static Vector3 Direction(Vector3 engine) => new(engine.X, engine.Y, -engine.Z);
+
+    /// <summary>
+    /// The model matrix for a mesh whose vertices are in the engine's space: the engine's world matrix, then the
+    /// mirror. It turns winding around, so the renderer culls the other face.
+    /// </summary>
+    public static Matrix4x4 EngineModel(Matrix4x4 engineWorld) => Matrix4x4.Transpose(engineWorld * MirrorZ);
+
     /// <summary>A System.Numerics matrix already in Raylib's space, in Raylib's layout.</summary>
     public static Matrix4x4 Layout(Matrix4x4 world) => Matrix4x4.Transpose(world);
 }

@@ -14,6 +14,7 @@ public sealed partial class RaylibWindow : IWindowBackend
 
     private bool _drawing;
     private bool _disposed;
+    private bool _presentedSincePoll = true;
 
     /// <summary>Opens the window; throws <see cref="NoDisplayException"/> when there is nothing to open it on.</summary>
     public RaylibWindow(WindowSettings? settings = null)
@@ -53,12 +54,18 @@ public sealed partial class RaylibWindow : IWindowBackend
     /// <summary>The shader the scene draws with, loaded once the window exists.</summary>
     public LitShader LitShader { get; }
 
-    /// <summary>What <see cref="Render"/> draws; nothing but the clear colour while it is null.</summary>
+    /// <summary>What <see cref="Render"/> draws; nothing but the clear colour while it is null. Disposed with the window.</summary>
     public IFrameRenderer? Renderer { get; set; }
 
     public Color ClearColor { get; set; } = DefaultClear;
 
     public bool CloseRequested { get; private set; }
+
+    /// <summary>Where to save the frame in which the user closes the window; null keeps nothing.</summary>
+    public string? ScreenshotOnClose { get; set; }
+
+    /// <summary>Raised after each present with the number of frames presented so far.</summary>
+    public event System.Action<long>? Presented;
 
     /// <summary>True for the frame in which the window changed size.</summary>
     public bool Resized { get; private set; }
@@ -90,12 +97,21 @@ public sealed partial class RaylibWindow : IWindowBackend
 
     public void PollEvents()
     {
-        // Raylib gathers events inside EndDrawing; here the host reads what arrived.
-        if (Raylib.WindowShouldClose())
+        // Raylib gathers events inside EndDrawing. A paused host presents nothing, so gather them here then.
+        if (!_presentedSincePoll)
+            Raylib.PollInputEvents();
+        _presentedSincePoll = false;
+        if (Raylib.WindowShouldClose() && !CloseRequested)
+        {
             CloseRequested = true;
+            // The host ends after this frame: it is the last one to keep.
+            if (ScreenshotOnClose is { } path)
+                RequestScreenshot(path);
+        }
         Resized = Raylib.IsWindowResized();
         Focused = Raylib.IsWindowFocused();
         Minimized = Raylib.IsWindowMinimized();
+        PublishToEngine();
     }
 
     public void Render()
@@ -123,12 +139,16 @@ public sealed partial class RaylibWindow : IWindowBackend
             Raylib.BeginDrawing();
             Raylib.ClearBackground(ClearColor);
         }
+        if (ScreenCapture.TakePending() is { } requested)
+            RequestScreenshot(requested);
         var shot = CaptureIfPending();
         Raylib.EndDrawing();
         _drawing = false;
+        _presentedSincePoll = true;
         FramesPresented++;
         if (shot is { } pending)
             WriteScreenshot(pending);
+        Presented?.Invoke(FramesPresented);
     }
 
     /// <summary>Releases the GPU objects and closes the window.</summary>
@@ -139,6 +159,8 @@ public sealed partial class RaylibWindow : IWindowBackend
         _disposed = true;
         if (_drawing)
             Raylib.EndDrawing();
+        // GPU objects of the renderer must go while the context still exists.
+        (Renderer as IDisposable)?.Dispose();
         LitShader.Dispose();
         Raylib.CloseWindow();
     }

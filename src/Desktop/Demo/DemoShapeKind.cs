@@ -1,9 +1,0 @@
-namespace Desktop;
-
-internal enum DemoShapeKind
-{
-    Box,
-    Capsule,
-    Cylinder,
-    Sphere,
-}

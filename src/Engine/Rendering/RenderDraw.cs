@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>One mesh part to draw with one material at one world pose, as a renderer hands it to the backend.</summary>
+internal readonly record struct RenderDraw(Mesh Mesh, int SubMesh, Material Material, Matrix4x4 World, int Layer);
