@@ -34,9 +34,14 @@ internal static class DesktopRunner
         if (options.ScreenshotPath is { } first && options.Frames == 1)
             window.RequestScreenshot(first);
 
-        // The host closes the window (and the renderer with it) when it quits.
+        // The host closes the window (and the renderer with it) when it quits. Without a sound device the game
+        // runs silent; the device says so once.
+        using (var audio = new RaylibAudioDevice())
         using (var host = Start(options, window))
+        {
+            Audio.Device = audio;
             host.Run(options.Frames);
+        }
 
         if (options.ScreenshotPath is not null && window.LastScreenshotPath is null)
         {
@@ -49,7 +54,13 @@ internal static class DesktopRunner
     /// <summary>A host with the platform set up (data folder, log file, preferences, random seed, stand-ins) on the start scene.</summary>
     private static EngineHost Start(DesktopOptions options, IWindowBackend? backend)
     {
-        var host = new EngineHost(new HostOptions { Headless = backend is null, Backend = backend });
+        var host = new EngineHost(new HostOptions
+        {
+            Headless = backend is null,
+            Backend = backend,
+            // The game's start-up hooks (its logger among them) are found in its assembly.
+            StartupAssemblies = [typeof(Torvane.Utils.TorvaneLog).Assembly],
+        });
         Application.SetDataDirectory(options.DataDir);
         var data = Application.PersistentDataPath;
         Log.OpenFile(data);

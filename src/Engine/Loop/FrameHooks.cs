@@ -17,6 +17,7 @@ internal static partial class FrameHooks
     static partial void ResetAudio();
     static partial void ResetNavigation();
     static partial void ResetServices();
+    static partial void ResetRendering();
 
     // Phase 1: input and queued platform notices.
     static partial void SampleInput();
@@ -73,6 +74,7 @@ internal static partial class FrameHooks
         ResetAudio();
         ResetNavigation();
         ResetServices();
+        ResetRendering();
     }
 
     internal static void Phase1Input() { SampleInput(); DrainExternalCallbacks(); TickServices(); }

@@ -12,7 +12,6 @@ public static class DebugDraw
 
     public static void Line(Vector3 start, Vector3 end, Color color, float duration = 0f)
     {
-        RenderingState.Sync();
         if (EngineHost.Current is not { Options.Headless: false })
             return;
         Pending.Add(new DebugLine(start, end, color, Time.UnscaledTimeAsDouble + MathF.Max(0f, duration)));
@@ -27,7 +26,7 @@ public static class DebugDraw
 
     internal static IReadOnlyList<DebugLine> Lines
     {
-        get { RenderingState.Sync(); return Pending; }
+        get { return Pending; }
     }
 
     /// <summary>After drawing: lines whose time is over go.</summary>

@@ -20,14 +20,12 @@ public static class QualitySettings
 
     public static int GetQualityLevel()
     {
-        RenderingState.Sync();
         return _level;
     }
 
     /// <summary>An index outside the levels is clamped into them, with a warning.</summary>
     public static void SetQualityLevel(int index, bool applyExpensiveChanges = true)
     {
-        RenderingState.Sync();
         var level = Math.Clamp(index, 0, LevelNames.Length - 1);
         if (level != index)
             Log.Warning($"Quality level {index} does not exist; using {level} ({LevelNames[level]}).");
@@ -40,10 +38,9 @@ public static class QualitySettings
     /// <summary>Multisample count of the current level: 0, 2, 4 or 8.</summary>
     public static int AntiAliasing
     {
-        get { RenderingState.Sync(); return AntiAliasingByLevel[_level]; }
+        get { return AntiAliasingByLevel[_level]; }
         set
         {
-            RenderingState.Sync();
             AntiAliasingByLevel[_level] = value switch
             {
                 <= 0 => 0,
@@ -56,7 +53,6 @@ public static class QualitySettings
 
     public static int GetAntiAliasing(int level)
     {
-        RenderingState.Sync();
         return AntiAliasingByLevel[Math.Clamp(level, 0, LevelNames.Length - 1)];
     }
 

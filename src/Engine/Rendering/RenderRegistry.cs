@@ -13,16 +13,15 @@ internal static class RenderRegistry
     private static readonly List<Camera> SortedCameras = [];
     private static bool _camerasSorted;
 
-    internal static IReadOnlyList<Renderer> Renderers { get { RenderingState.Sync(); return RendererList; } }
-    internal static IReadOnlyList<Camera> Cameras { get { RenderingState.Sync(); return CameraList; } }
-    internal static IReadOnlyList<Light> Lights { get { RenderingState.Sync(); return LightList; } }
+    internal static IReadOnlyList<Renderer> Renderers { get { return RendererList; } }
+    internal static IReadOnlyList<Camera> Cameras { get { return CameraList; } }
+    internal static IReadOnlyList<Light> Lights { get { return LightList; } }
 
     /// <summary>Enabled cameras by depth, ties in enable order; sorted again only after a change.</summary>
     internal static IReadOnlyList<Camera> CamerasByDepth
     {
         get
         {
-            RenderingState.Sync();
             if (!_camerasSorted)
             {
                 SortedCameras.Clear();
@@ -44,7 +43,6 @@ internal static class RenderRegistry
 
     internal static void Add(Renderer renderer)
     {
-        RenderingState.Sync();
         if (renderer.RegistryIndex >= 0)
             return;
         renderer.RegistryIndex = RendererList.Count;
@@ -53,7 +51,6 @@ internal static class RenderRegistry
 
     internal static void Remove(Renderer renderer)
     {
-        RenderingState.Sync();
         var index = renderer.RegistryIndex;
         if (index < 0 || index >= RendererList.Count || !ReferenceEquals(RendererList[index], renderer))
         {
@@ -73,7 +70,6 @@ internal static class RenderRegistry
 
     internal static void Add(Camera camera)
     {
-        RenderingState.Sync();
         if (!CameraList.Contains(camera))
             CameraList.Add(camera);
         _camerasSorted = false;
@@ -81,7 +77,6 @@ internal static class RenderRegistry
 
     internal static void Remove(Camera camera)
     {
-        RenderingState.Sync();
         CameraList.Remove(camera);
         _camerasSorted = false;
     }
@@ -91,14 +86,12 @@ internal static class RenderRegistry
 
     internal static void Add(Light light)
     {
-        RenderingState.Sync();
         if (!LightList.Contains(light))
             LightList.Add(light);
     }
 
     internal static void Remove(Light light)
     {
-        RenderingState.Sync();
         LightList.Remove(light);
     }
 

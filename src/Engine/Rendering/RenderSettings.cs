@@ -14,35 +14,35 @@ public static class RenderSettings
 
     public static Color AmbientLight
     {
-        get { RenderingState.Sync(); return _ambient; }
-        set { RenderingState.Sync(); _ambient = value; }
+        get { return _ambient; }
+        set { _ambient = value; }
     }
 
     /// <summary>Off leaves every distance unfogged.</summary>
     public static bool Fog
     {
-        get { RenderingState.Sync(); return _fog; }
-        set { RenderingState.Sync(); _fog = value; }
+        get { return _fog; }
+        set { _fog = value; }
     }
 
     public static Color FogColor
     {
-        get { RenderingState.Sync(); return _fogColor; }
-        set { RenderingState.Sync(); _fogColor = value; }
+        get { return _fogColor; }
+        set { _fogColor = value; }
     }
 
     /// <summary>Distance from the eye where the fog begins.</summary>
     public static float FogStartDistance
     {
-        get { RenderingState.Sync(); return _fogStart; }
-        set { RenderingState.Sync(); _fogStart = MathF.Max(0f, value); }
+        get { return _fogStart; }
+        set { _fogStart = MathF.Max(0f, value); }
     }
 
     /// <summary>Distance from the eye where only fog is left.</summary>
     public static float FogEndDistance
     {
-        get { RenderingState.Sync(); return _fogEnd; }
-        set { RenderingState.Sync(); _fogEnd = MathF.Max(0f, value); }
+        get { return _fogEnd; }
+        set { _fogEnd = MathF.Max(0f, value); }
     }
 
     internal static void Reset()

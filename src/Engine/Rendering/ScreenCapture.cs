@@ -9,14 +9,12 @@ public static class ScreenCapture
     public static void CaptureScreenshot(string path, int superSize = 1)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
-        RenderingState.Sync();
         _pending = Path.GetFullPath(path);
     }
 
     /// <summary>The path waiting to be written, taken once by the backend.</summary>
     internal static string? TakePending()
     {
-        RenderingState.Sync();
         var path = _pending;
         _pending = null;
         return path;

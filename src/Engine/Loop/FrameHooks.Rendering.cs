@@ -1,0 +1,6 @@
+namespace Engine;
+
+internal static partial class FrameHooks
+{
+    static partial void ResetRendering() => RenderingState.ResetAll();
+}
