@@ -1,0 +1,10 @@
+using Engine.UI;
+
+namespace Engine;
+
+internal static partial class FrameHooks
+{
+    static partial void ResetUi() => UiFrame.Reset();
+
+    static partial void PreRender() => UiFrame.PreRender();
+}

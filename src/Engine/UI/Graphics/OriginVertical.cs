@@ -1,0 +1,8 @@
+namespace Engine.UI;
+
+/// <summary>Fill origins of a vertical fill.</summary>
+public enum OriginVertical
+{
+    Bottom,
+    Top,
+}
