@@ -2,10 +2,12 @@ namespace Engine;
 
 internal static partial class FrameHooks
 {
-    // The effects registries are reset here too: they have no hook of their own and are part of the same area.
+    // The particle and trail registries have no reset hook of their own; they belong to the same area.
     static partial void ResetAnimation()
     {
         Animators.Reset();
+        ParticleSystems.Reset();
+        Trails.Reset();
     }
 
     static partial void Animate() => Animators.AdvanceAll();
