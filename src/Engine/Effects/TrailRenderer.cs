@@ -22,6 +22,8 @@ public sealed class TrailRenderer : Behaviour
     private int _first;
     private int _count;
     private float _clock;
+    private Vector3 _lastLeft;
+    private bool _hasLeft;
 
     internal bool Registered;
 
@@ -77,6 +79,7 @@ public sealed class TrailRenderer : Behaviour
     {
         _first = 0;
         _count = 0;
+        _hasLeft = false;
     }
 
     public float WidthAt(float normalizedAge) => _widthCurve.Evaluate(normalizedAge) * _widthMultiplier;
@@ -113,7 +116,8 @@ public sealed class TrailRenderer : Behaviour
         if (_emitting && _time > 0f)
         {
             var position = Transform.Position;
-            if (_count == 0 || Vector3.Distance(_points[_first + _count - 1].Position, position) >= _minVertexDistance)
+            // Measured from the last point left, even once it has faded: standing still leaves nothing.
+            if (!_hasLeft || Vector3.Distance(_lastLeft, position) >= _minVertexDistance)
                 Add(position);
         }
         for (var i = _first; i < _first + _count; i++)
@@ -146,5 +150,7 @@ public sealed class TrailRenderer : Behaviour
             }
         }
         _points[_first + _count++] = new TrailPoint { Position = position, BirthTime = _clock };
+        _lastLeft = position;
+        _hasLeft = true;
     }
 }
