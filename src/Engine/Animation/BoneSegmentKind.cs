@@ -1,0 +1,8 @@
+namespace Engine;
+
+public enum BoneSegmentKind
+{
+    Capsule,
+    Sphere,
+    Box,
+}

@@ -1,0 +1,8 @@
+namespace Engine;
+
+/// <summary>What stopping does to particles already born.</summary>
+public enum ParticleSystemStopBehavior
+{
+    StopEmitting,
+    StopEmittingAndClear,
+}

@@ -1,0 +1,48 @@
+using Engine.Tests.Support;
+
+namespace Engine.Tests.Effects;
+
+/// <summary>A host whose frames end with the effects step the host makes before drawing.</summary>
+public abstract class EffectsTestBase : IDisposable
+{
+    protected EffectsTestBase()
+    {
+        Host = new TestHost();
+    }
+
+    protected TestHost Host { get; }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    protected void Frames(int count, double dt = 0.05)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Host.RunFrame(dt);
+            ParticleSystems.SimulateAll();
+            Trails.UpdateAll();
+        }
+    }
+
+    /// <summary>A system that bursts and emits nothing else: long-lived particles, one 1 s cycle, no loop.</summary>
+    protected static ParticleSystem Burster(string name = "Fx", GameObject? parent = null, float lifetime = 10f, params ParticleBurst[] bursts)
+    {
+        var go = new GameObject(name);
+        if (parent is not null)
+            go.Transform.SetParent(parent.Transform, false);
+        go.SetActive(false);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.RandomSeed = 7;
+        ps.Main.Duration = 1f;
+        ps.Main.Loop = false;
+        ps.Main.StartLifetime = lifetime;
+        ps.Emission.RateOverTime = 0f;
+        ps.Emission.SetBursts(bursts);
+        go.SetActive(true);
+        return ps;
+    }
+}
