@@ -2,6 +2,8 @@ using Raylib_cs;
 
 namespace Engine.RaylibBackend;
 
+using Texture2D = Raylib_cs.Texture2D;
+
 /// <summary>The GPU side of the engine's render textures, rebuilt when one changes and dropped when it is released.</summary>
 internal sealed class RenderTargetCache : IDisposable
 {

@@ -3,6 +3,8 @@ using Raylib_cs;
 
 namespace Engine.RaylibBackend;
 
+using Texture2D = Raylib_cs.Texture2D;
+
 using Color = Raylib_cs.Color;
 
 /// <summary>

@@ -4,7 +4,7 @@ namespace Engine;
 /// An RGBA image kept in CPU memory. Row 0 is the bottom row (Y up, like sprite rects). The backend uploads it
 /// and re-uploads whenever <see cref="Version"/> moves on, which <see cref="Apply"/> does after pixel writes.
 /// </summary>
-public sealed class Texture2D
+public sealed class Texture2D : Texture
 {
     public Texture2D(int width, int height, string name = "")
     {
@@ -16,11 +16,9 @@ public sealed class Texture2D
         Pixels = new byte[width * height * 4];
     }
 
-    public int Width { get; }
+    public override int Width { get; }
 
-    public int Height { get; }
-
-    public string Name { get; set; }
+    public override int Height { get; }
 
     /// <summary>Four bytes per pixel (R, G, B, A), rows bottom to top. Call <see cref="Apply"/> after writing.</summary>
     public byte[] Pixels { get; }

@@ -5,6 +5,4 @@ namespace Engine;
 internal static partial class FrameHooks
 {
     static partial void ResetUi() => UiFrame.Reset();
-
-    static partial void PreRender() => UiFrame.PreRender();
 }

@@ -2,7 +2,7 @@ using Engine.Tests.Support;
 
 namespace Engine.Tests.Effects;
 
-/// <summary>A host whose frames end with the effects step the host makes before drawing.</summary>
+/// <summary>A headless host: its frames simulate effects in the pre-render phase.</summary>
 public abstract class EffectsTestBase : IDisposable
 {
     protected EffectsTestBase()
@@ -23,8 +23,6 @@ public abstract class EffectsTestBase : IDisposable
         for (var i = 0; i < count; i++)
         {
             Host.RunFrame(dt);
-            ParticleSystems.SimulateAll();
-            Trails.UpdateAll();
         }
     }
 
