@@ -7,6 +7,9 @@ public abstract partial class Collider
 {
     private static readonly List<Arbiter> ArbiterScratch = [];
 
+    // Whether the trigger pass holds this collider (its kind may have changed since it entered).
+    private bool _listedAsTrigger;
+
     internal void TryEnterWorld()
     {
         if (InWorld || IsDestroyed || !EnableCalled)
@@ -62,7 +65,8 @@ public abstract partial class Collider
         }
         ApplyMaterial();
         Physics.Colliders.Add(this);
-        if (_isTrigger)
+        _listedAsTrigger = _isTrigger;
+        if (_listedAsTrigger)
             Physics.AddTrigger(this);
     }
 
@@ -92,8 +96,9 @@ public abstract partial class Collider
             AttachedUnchecked = null;
         }
         Physics.Colliders.Remove(this);
-        if (_isTrigger)
+        if (_listedAsTrigger)
             Physics.RemoveTrigger(this);
+        _listedAsTrigger = false;
     }
 
     /// <summary>
