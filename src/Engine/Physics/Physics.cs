@@ -54,6 +54,8 @@ public static partial class Physics
     {
         _world?.Dispose();
         _world = new World();
+        // The solver wants steps of at most 1/60 s; two substeps of the 0.02 s fixed step keep joint chains tight.
+        _world.SubstepCount = 2;
         _world.BroadPhaseFilter = Filter;
         Filter.Inner = _world.NarrowPhaseFilter;
         _world.NarrowPhaseFilter = Filter;

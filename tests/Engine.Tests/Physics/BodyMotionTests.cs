@@ -25,10 +25,11 @@ public sealed class BodyMotionTests : PhysicsFixture
 
         Steps(50); // one second
 
-        // The solver turns forces (gravity too) into velocity one step late: 49 steps of speed-up, then
-        // semi-implicit Euler positions.
+        // The solver turns forces (gravity too) into velocity one step late: 49 steps of speed-up. The fall lies
+        // between the Euler sums of the speeds before and after each step.
         Assert.Equal(-9.81f * Step * 49, ball.Velocity.Y, 0.01f);
-        Assert.Equal(10f - 9.81f * Step * Step * 49 * 50 / 2f, ball.Transform.Position.Y, 0.01f);
+        var fall = 10f - ball.Transform.Position.Y;
+        Assert.InRange(fall, 9.81f * Step * Step * 48 * 49 / 2f, 9.81f * Step * Step * 49 * 50 / 2f);
         Assert.Equal(ball.Position, ball.Transform.Position);
     }
 
