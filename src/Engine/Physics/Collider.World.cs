@@ -76,6 +76,7 @@ public abstract partial class Collider
             return;
         Physics.DropPairsOf(this);
         var host = HostBody;
+        WakeTouching(host);
         foreach (var shape in Shapes)
         {
             Physics.UnregisterShape(shape);
@@ -160,6 +161,24 @@ public abstract partial class Collider
             wrapped.Transformation = Jitter2.LinearMath.JMatrix.Multiply(turn, wrapped.Transformation);
         }
         MovedThisStep = true;
+    }
+
+    /// <summary>Bodies resting on this collider wake, so they fall when it goes.</summary>
+    private static readonly List<RigidBody> WokenScratch = [];
+
+    private static void WakeTouching(RigidBody? host)
+    {
+        if (host is null)
+            return;
+        WokenScratch.Clear();
+        foreach (var arbiter in host.Contacts)
+        {
+            var other = arbiter.Body1 == host ? arbiter.Body2 : arbiter.Body1;
+            WokenScratch.Add(other);
+        }
+        foreach (var body in WokenScratch)
+            Physics.Rouse(body);
+        WokenScratch.Clear();
     }
 
     private static void RelativePose(Transform host, Transform t, out Vector3 position, out Quaternion rotation)

@@ -133,6 +133,9 @@ public abstract class Joint : Behaviour
         if (!Created)
             return;
         RemoveConstraints(Physics.World);
+        // What the joint held may be asleep: it must notice that it is free.
+        Physics.Rouse(_ownBody?.Body);
+        Physics.Rouse(_connectedBody?.Body);
         if (_jointedA is not null && _jointedB is not null)
             Physics.RemoveJointedPair(_jointedA, _jointedB);
         _jointedA = null;

@@ -62,7 +62,7 @@ public sealed partial class Rigidbody : Behaviour
             if (!value)
             {
                 ApplyMass();
-                body.SetActivationState(true);
+                Physics.Rouse(body);
             }
         }
     }
@@ -208,7 +208,7 @@ public sealed partial class Rigidbody : Behaviour
 
     public void Sleep() => LiveBody()?.SetActivationState(false);
 
-    public void WakeUp() => LiveBody()?.SetActivationState(true);
+    public void WakeUp() => Physics.Rouse(LiveBody());
 
     /// <summary>The solver body, after bringing pending components in; null while out of the world.</summary>
     private RigidBody? LiveBody()

@@ -48,7 +48,8 @@ public sealed class CollisionTests : PhysicsFixture
         var floor = Floor();
         var ball = Ball(new Vector3(0f, 0.5f, 0f));
         var log = ball.GameObject.AddComponent<NoticeLog>();
-        Steps(20);
+        Steps(100);
+        Assert.True(ball.IsSleeping);
         var restingY = ball.Transform.Position.Y;
 
         floor.GetComponent<BoxCollider>()!.IsTrigger = true;
