@@ -1,0 +1,216 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Engine;
+
+public abstract partial class Collider
+{
+    private static readonly List<Arbiter> ArbiterScratch = [];
+
+    // Whether the trigger pass holds this collider (its kind may have changed since it entered).
+    private bool _listedAsTrigger;
+
+    internal void TryEnterWorld()
+    {
+        if (InWorld || IsDestroyed || !EnableCalled)
+            return;
+        var t = TransformUnchecked;
+        var scale = t.LossyScale;
+        var body = FindBody();
+        Vector3 relativePosition;
+        Quaternion relativeRotation;
+        RigidBody host;
+        if (body is not null)
+        {
+            var hostTransform = body.TransformUnchecked;
+            RelativePose(hostTransform, t, out relativePosition, out relativeRotation);
+            AttachedUnchecked = body;
+            host = body.Body!;
+        }
+        else
+        {
+            relativePosition = Vector3.Zero;
+            relativeRotation = Quaternion.Identity;
+            host = Physics.World.CreateRigidBody();
+            host.Tag = this;
+            host.MotionType = MotionType.Static;
+            host.Position = t.Position.ToJ();
+            host.Orientation = t.Rotation.ToJ();
+            host.BeginCollide += arbiter => Physics.OnBeginCollide(host, arbiter);
+            host.EndCollide += arbiter => Physics.OnEndCollide(host, arbiter);
+            OwnStatic = host;
+        }
+        BuildShapes(relativePosition, relativeRotation, scale, Shapes);
+        if (Shapes.Count == 0)
+        {
+            // Nothing to collide with (a zero size): stay out until the next change.
+            if (OwnStatic is not null)
+                Physics.World.Remove(OwnStatic);
+            OwnStatic = null;
+            AttachedUnchecked = null;
+            return;
+        }
+        foreach (var shape in Shapes)
+        {
+            host.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            Physics.RegisterShape(shape, this);
+        }
+        _builtScale = scale;
+        _relativePosition = relativePosition;
+        _relativeRotation = relativeRotation;
+        if (body is not null)
+        {
+            body.AttachedColliders.Add(this);
+            Physics.MarkMassDirty(body);
+        }
+        ApplyMaterial();
+        Physics.Colliders.Add(this);
+        _listedAsTrigger = _isTrigger;
+        if (_listedAsTrigger)
+            Physics.AddTrigger(this);
+    }
+
+    internal void LeaveWorld()
+    {
+        if (!InWorld)
+            return;
+        Physics.DropPairsOf(this);
+        var host = HostBody;
+        WakeTouching(host);
+        foreach (var shape in Shapes)
+        {
+            Physics.UnregisterShape(shape);
+            if (OwnStatic is null && host is not null)
+                host.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+        Shapes.Clear();
+        if (OwnStatic is not null)
+        {
+            Physics.World.Remove(OwnStatic);
+            OwnStatic = null;
+        }
+        if (AttachedUnchecked is { } body)
+        {
+            body.AttachedColliders.Remove(this);
+            if (body.Body is not null)
+                Physics.MarkMassDirty(body);
+            AttachedUnchecked = null;
+        }
+        Physics.Colliders.Remove(this);
+        if (_listedAsTrigger)
+            Physics.RemoveTrigger(this);
+        _listedAsTrigger = false;
+    }
+
+    /// <summary>
+    /// Before a step: a static collider follows its transform; a collider on a child of its body follows the child's
+    /// pose relative to the body; a new scale rebuilds the shapes.
+    /// </summary>
+    internal void SyncPose()
+    {
+        var t = TransformUnchecked;
+        if (!t.HasChanged)
+            return;
+        var scale = t.LossyScale;
+        if (scale != _builtScale)
+        {
+            LeaveWorld();
+            TryEnterWorld();
+            MovedThisStep = true;
+            if (OwnStatic is not null)
+                t.HasChanged = false;
+            return;
+        }
+        if (OwnStatic is { } own)
+        {
+            t.HasChanged = false;
+            var position = t.Position;
+            var rotation = t.Rotation;
+            if (!Rigidbody.SamePose(position, rotation, own.Position.ToV(), own.Orientation.ToQ()))
+            {
+                own.Position = position.ToJ();
+                own.Orientation = rotation.ToJ();
+                MovedThisStep = true;
+            }
+            return;
+        }
+        if (AttachedUnchecked is not { } body || body.GameObjectUnchecked == GameObjectUnchecked)
+            return;
+        t.HasChanged = false;
+        RelativePose(body.TransformUnchecked, t, out var relativePosition, out var relativeRotation);
+        if (Rigidbody.SamePose(relativePosition, relativeRotation, _relativePosition, _relativeRotation))
+            return;
+        Repose(relativePosition, relativeRotation);
+    }
+
+    private void Repose(Vector3 relativePosition, Quaternion relativeRotation)
+    {
+        var old = _relativeRotation;
+        var oldPosition = _relativePosition;
+        _relativePosition = relativePosition;
+        _relativeRotation = relativeRotation;
+        var change = Quaternion.Normalize(relativeRotation * Quaternion.Inverse(old));
+        foreach (var shape in Shapes)
+        {
+            if (shape is not Jitter2.Collision.Shapes.TransformedShape wrapped)
+                continue;
+            // The wrap holds (offset, turn) in host space; carry both from the old relative pose to the new one.
+            var localOffset = Vector3.Transform(wrapped.Translation.ToV() - oldPosition, Quaternion.Inverse(old));
+            wrapped.Translation = (relativePosition + Vector3.Transform(localOffset, relativeRotation)).ToJ();
+            var turn = Jitter2.LinearMath.JMatrix.CreateFromQuaternion(change.ToJ());
+            wrapped.Transformation = Jitter2.LinearMath.JMatrix.Multiply(turn, wrapped.Transformation);
+        }
+        MovedThisStep = true;
+    }
+
+    /// <summary>Bodies resting on this collider wake, so they fall when it goes.</summary>
+    private static readonly List<RigidBody> WokenScratch = [];
+
+    private static void WakeTouching(RigidBody? host)
+    {
+        if (host is null)
+            return;
+        WokenScratch.Clear();
+        foreach (var arbiter in host.Contacts)
+        {
+            var other = arbiter.Body1 == host ? arbiter.Body2 : arbiter.Body1;
+            WokenScratch.Add(other);
+        }
+        foreach (var body in WokenScratch)
+            Physics.Rouse(body);
+        WokenScratch.Clear();
+    }
+
+    private static void RelativePose(Transform host, Transform t, out Vector3 position, out Quaternion rotation)
+    {
+        if (host == t)
+        {
+            position = Vector3.Zero;
+            rotation = Quaternion.Identity;
+            return;
+        }
+        var inverse = Quaternion.Inverse(host.Rotation);
+        position = Vector3.Transform(t.Position - host.Position, inverse);
+        rotation = Quaternion.Normalize(inverse * t.Rotation);
+    }
+
+    /// <summary>Ends the contacts between this collider and another at once (no exit: the pair is dropped).</summary>
+    internal void RemoveContactsWith(Collider other)
+    {
+        var host = HostBody;
+        if (host is null)
+            return;
+        ArbiterScratch.Clear();
+        foreach (var arbiter in host.Contacts)
+        {
+            ref var data = ref arbiter.Handle.Data;
+            var a = Physics.ColliderOf(data.Key.Key1);
+            var b = Physics.ColliderOf(data.Key.Key2);
+            if ((a == this && b == other) || (a == other && b == this))
+                ArbiterScratch.Add(arbiter);
+        }
+        foreach (var arbiter in ArbiterScratch)
+            Physics.World.Remove(arbiter);
+        ArbiterScratch.Clear();
+    }
+}

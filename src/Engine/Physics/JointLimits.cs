@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>An angle range in degrees.</summary>
+public readonly record struct JointLimits(float Min, float Max);

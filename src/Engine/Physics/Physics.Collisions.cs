@@ -1,0 +1,138 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Engine;
+
+/// <summary>
+/// Collision notices per collider pair, from the solver's begin and end of contact. A pair made of several solver
+/// contacts (a mesh) enters with the first and exits with the last. Notices are delivered after the step.
+/// </summary>
+public static partial class Physics
+{
+    private readonly record struct ContactEvent(bool Begin, ulong ShapeA, ulong ShapeB, ContactPoint[] Points, Vector3 RelativeVelocity);
+
+    private static readonly List<ContactEvent> ContactEvents = [];
+    private static readonly Dictionary<long, int> Touching = [];
+
+    private static void ResetCollisions()
+    {
+        ContactEvents.Clear();
+        Touching.Clear();
+    }
+
+    internal static void DropCollisionPair(Collider a, Collider b) => Touching.Remove(PairKey(a, b));
+
+    private static readonly List<long> KeyScratch = [];
+
+    private static void DropCollisionPairsOf(Collider collider)
+    {
+        if (Touching.Count == 0)
+            return;
+        var id = collider.InstanceId;
+        KeyScratch.Clear();
+        foreach (var key in Touching.Keys)
+        {
+            if ((int)(key >> 32) == id || (int)(key & 0xffffffff) == id)
+                KeyScratch.Add(key);
+        }
+        foreach (var key in KeyScratch)
+            Touching.Remove(key);
+        KeyScratch.Clear();
+    }
+
+    /// <summary>Everything a collider reported leaves with it, without exit notices.</summary>
+    internal static void DropPairsOf(Collider collider)
+    {
+        DropTriggerPairsOf(collider);
+        DropCollisionPairsOf(collider);
+    }
+
+    // Both bodies raise the solver's notice; the first body's handler records it once.
+    internal static void OnBeginCollide(RigidBody sender, Arbiter arbiter)
+    {
+        if (arbiter.Body1 == sender)
+            ContactEvents.Add(Record(arbiter, begin: true));
+    }
+
+    internal static void OnEndCollide(RigidBody sender, Arbiter arbiter)
+    {
+        if (arbiter.Body1 == sender)
+            ContactEvents.Add(Record(arbiter, begin: false));
+    }
+
+    private static ContactEvent Record(Arbiter arbiter, bool begin)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        var body1 = arbiter.Body1;
+        var relative = body1.Velocity.ToV() - arbiter.Body2.Velocity.ToV();
+        // Keep the shape of the first body first, whatever order the key has.
+        var (shapeA, shapeB) = ColliderOf(data.Key.Key1)?.HostBody == body1
+            ? (data.Key.Key1, data.Key.Key2)
+            : (data.Key.Key2, data.Key.Key1);
+        if (!begin)
+            return new ContactEvent(false, shapeA, shapeB, [], relative);
+        var points = new List<ContactPoint>(4);
+        var origin = body1.Position.ToV();
+        var mask = data.UsageMask;
+        if ((mask & ContactData.MaskContact0) != 0) points.Add(Point(data.Contact0, origin));
+        if ((mask & ContactData.MaskContact1) != 0) points.Add(Point(data.Contact1, origin));
+        if ((mask & ContactData.MaskContact2) != 0) points.Add(Point(data.Contact2, origin));
+        if ((mask & ContactData.MaskContact3) != 0) points.Add(Point(data.Contact3, origin));
+        return new ContactEvent(true, shapeA, shapeB, [.. points], relative);
+    }
+
+    // Points are kept as seen by the first shape: the normal points from it toward the second.
+    private static ContactPoint Point(in ContactData.Contact contact, Vector3 origin1) =>
+        new(origin1 + contact.RelativePosition1.ToV(), contact.Normal.ToV(), 0f);
+
+    private static void DeliverCollisions()
+    {
+        if (ContactEvents.Count == 0)
+            return;
+        for (var i = 0; i < ContactEvents.Count; i++)
+        {
+            var e = ContactEvents[i];
+            if (ColliderOf(e.ShapeA) is not { } a || ColliderOf(e.ShapeB) is not { } b || a == b)
+                continue;
+            var key = PairKey(a, b);
+            var count = Touching.GetValueOrDefault(key);
+            if (e.Begin)
+            {
+                Touching[key] = count + 1;
+                if (count == 0)
+                    NotifyCollision(a, b, e, enter: true);
+            }
+            else if (count > 0)
+            {
+                if (count == 1)
+                {
+                    Touching.Remove(key);
+                    NotifyCollision(a, b, e, enter: false);
+                }
+                else
+                {
+                    Touching[key] = count - 1;
+                }
+            }
+        }
+        ContactEvents.Clear();
+    }
+
+    private static void NotifyCollision(Collider a, Collider b, in ContactEvent e, bool enter)
+    {
+        var bodyA = a.AttachedUnchecked;
+        var bodyB = b.AttachedUnchecked;
+        // Seen from a: normals point away from b, that is against the recorded direction.
+        var fromA = new ContactPoint[e.Points.Length];
+        var fromB = new ContactPoint[e.Points.Length];
+        for (var i = 0; i < e.Points.Length; i++)
+        {
+            fromA[i] = e.Points[i] with { Normal = -e.Points[i].Normal };
+            fromB[i] = e.Points[i];
+        }
+        PhysicsNotices.Collide(a, new Collision(a, b, fromA, e.RelativeVelocity), bodyA, enter);
+        if (!a.InWorld || !b.InWorld)
+            return;
+        PhysicsNotices.Collide(b, new Collision(b, a, fromB, -e.RelativeVelocity), bodyB, enter);
+    }
+}
