@@ -111,7 +111,20 @@ public sealed partial class RaylibWindow : IWindowBackend
         Resized = Raylib.IsWindowResized();
         Focused = Raylib.IsWindowFocused();
         Minimized = Raylib.IsWindowMinimized();
+        ApplyFrameRate();
         PublishToEngine();
+    }
+
+    private int _appliedFrameRate = int.MinValue;
+
+    // The game sets the frame rate while it runs (at start, then from its graphics settings); -1 keeps the window's own.
+    private void ApplyFrameRate()
+    {
+        var wanted = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : Settings.TargetFrameRate;
+        if (wanted == _appliedFrameRate)
+            return;
+        _appliedFrameRate = wanted;
+        Raylib.SetTargetFPS(wanted);
     }
 
     public void Render()
