@@ -4,33 +4,25 @@ namespace Engine;
 
 public abstract partial class Collider
 {
-    private Subject<Collider>? _triggerEnter;
-    private Subject<Collider>? _triggerExit;
-    private Subject<Collision>? _collisionEnter;
-    private Subject<Collision>? _collisionExit;
+    private PhysicsNoticeStreams? _streams;
+
+    private PhysicsNoticeStreams Streams => _streams ??= new PhysicsNoticeStreams(this);
 
     /// <summary>
     /// Overlaps that began at a physics step, for this collider as the trigger or as the collider entering one; the
     /// value is the other collider. Subscribers are called in subscription order.
     /// </summary>
-    public Observable<Collider> OnTriggerEnterAsObservable() => _triggerEnter ??= new Subject<Collider>();
+    public Observable<Collider> OnTriggerEnterAsObservable() => Streams.TriggerEnter;
 
-    public Observable<Collider> OnTriggerExitAsObservable() => _triggerExit ??= new Subject<Collider>();
+    public Observable<Collider> OnTriggerExitAsObservable() => Streams.TriggerExit;
 
-    public Observable<Collision> OnCollisionEnterAsObservable() => _collisionEnter ??= new Subject<Collision>();
+    public Observable<Collision> OnCollisionEnterAsObservable() => Streams.CollisionEnter;
 
-    public Observable<Collision> OnCollisionExitAsObservable() => _collisionExit ??= new Subject<Collision>();
+    public Observable<Collision> OnCollisionExitAsObservable() => Streams.CollisionExit;
 
-    internal void RaiseTrigger(Collider other, bool enter) => PhysicsStreams.Raise(enter ? _triggerEnter : _triggerExit, other, this);
+    internal void RaiseTrigger(Collider other, bool enter) => _streams?.RaiseTrigger(other, enter);
 
-    internal void RaiseCollision(Collision collision, bool enter) =>
-        PhysicsStreams.Raise(enter ? _collisionEnter : _collisionExit, collision, this);
+    internal void RaiseCollision(Collision collision, bool enter) => _streams?.RaiseCollision(collision, enter);
 
-    private void CompleteStreams()
-    {
-        PhysicsStreams.Complete(ref _triggerEnter);
-        PhysicsStreams.Complete(ref _triggerExit);
-        PhysicsStreams.Complete(ref _collisionEnter);
-        PhysicsStreams.Complete(ref _collisionExit);
-    }
+    private void CompleteStreams() => _streams?.Complete();
 }
