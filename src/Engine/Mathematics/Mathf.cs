@@ -73,10 +73,7 @@ public static class Mathf
     {
         if (deltaTime <= 0f)
             return current;
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * deltaTime;
-        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var (omega, exp) = SpringFactors(ref smoothTime, deltaTime);
         var change = current - target;
         var originalTarget = target;
         var maxChange = maxSpeed * smoothTime;
@@ -92,6 +89,15 @@ public static class Mathf
             currentVelocity = (output - originalTarget) / deltaTime;
         }
         return output;
+    }
+
+    /// <summary>The critically damped spring's stiffness and decay over one step (smooth time floored at 0.0001 s).</summary>
+    internal static (float Omega, float Exp) SpringFactors(ref float smoothTime, float deltaTime)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        var omega = 2f / smoothTime;
+        var x = omega * deltaTime;
+        return (omega, 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x));
     }
 
     public static float SmoothDamp(float current, float target, ref float currentVelocity, float smoothTime) =>

@@ -75,10 +75,7 @@ public static class Vec3
     {
         if (deltaTime <= 0f)
             return current;
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * deltaTime;
-        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var (omega, exp) = Mathf.SpringFactors(ref smoothTime, deltaTime);
         var change = ClampMagnitude(current - target, maxSpeed * smoothTime);
         var originalTarget = target;
         target = current - change;
