@@ -47,6 +47,7 @@ public sealed partial class SableController
     private void OnRewardedVideoOpened()
     {
         Info("[SableController]: I got RewardedVideoAdOpenedEvent");
+        _rewardedVideoOpen = true;
         _rewardedAdShown.Execute();
         _rewardedVideoFinished = false;
     }
@@ -67,6 +68,7 @@ public sealed partial class SableController
     private void OnRewardedVideoClosed()
     {
         Info("[SableController]: I got RewardedVideoAdClosedEvent");
+        _rewardedVideoOpen = false;
         _rewardedAdClosed.Execute(_rewardedVideoFinished);
     }
 
@@ -78,7 +80,10 @@ public sealed partial class SableController
             error.Code, error.Description));
         _rewardedVideoIsAvailable.Value = false;
         // A failed show never opens, so no close would follow: callers waiting for the close (with the game's sound
-        // switched off) get a not-granted close instead of waiting for ever.
+        // switched off) get a not-granted close instead of waiting for ever. While another rewarded video is on
+        // screen its own close comes later and answers them.
+        if (_rewardedVideoOpen)
+            return;
         _rewardedVideoFinished = false;
         _rewardedAdClosed.Execute(false);
     }

@@ -35,6 +35,7 @@ public sealed partial class SableController : Behaviour, IAdMediatorController
     [SerializeField] private int _bannerSizeY = 50;
     private string _appKey = "";
     private bool _rewardedVideoFinished;
+    private bool _rewardedVideoOpen;
     private bool _isInitialized;
     private CNetworkManager? _network;
     private readonly CompositeDisposable _lifeTimeDisposables = new();
@@ -109,6 +110,8 @@ public sealed partial class SableController : Behaviour, IAdMediatorController
             return;
         LoadAds();
         _rewardedVideoIsAvailable.Value = Sdk.IsRewardedVideoAvailable();
+        // An interstitial that stayed loaded through the outage sends no new ready notice when asked to load again.
+        _interstitialIsAvailable.Value = Sdk.IsInterstitialReady();
     }
 
     private void Init()
