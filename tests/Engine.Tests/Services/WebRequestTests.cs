@@ -1,5 +1,6 @@
 using Engine.Tests.Support;
 using Engine.Services;
+using Tests.Support;
 
 namespace Engine.Tests.Services;
 

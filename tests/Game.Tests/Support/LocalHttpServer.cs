@@ -2,11 +2,12 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Engine.Tests.Services;
+namespace Tests.Support;
 
 /// <summary>
 /// A minimal HTTP/1.1 server on 127.0.0.1: "/ok" answers 200 "hello", "/missing" 404, "/slow" never answers
-/// until the client gives up or the server stops.
+/// until the client gives up or the server stops, "/flaky" answers 503 to its first <see cref="FlakyFailures"/>
+/// requests and 200 afterwards. Shared by the engine's and the game's tests.
 /// </summary>
 internal sealed class LocalHttpServer : IDisposable
 {
@@ -14,6 +15,9 @@ internal sealed class LocalHttpServer : IDisposable
     private readonly CancellationTokenSource _stop = new();
     private int _slowAbandoned;
     private int _slowReceived;
+    private int _flakyReceived;
+    private int _inFlight;
+    private int _maxInFlight;
 
     public LocalHttpServer()
     {
@@ -24,6 +28,14 @@ internal sealed class LocalHttpServer : IDisposable
     public string Url(string path) => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}{path}";
 
     public int SlowReceived => Volatile.Read(ref _slowReceived);
+
+    public int FlakyReceived => Volatile.Read(ref _flakyReceived);
+
+    /// <summary>How many "/flaky" requests fail before the first success.</summary>
+    public int FlakyFailures { get; set; } = 2;
+
+    /// <summary>The most requests that were open at the same moment.</summary>
+    public int MaxInFlight => Volatile.Read(ref _maxInFlight);
 
     /// <summary>Slow requests whose client hung up before an answer.</summary>
     public int SlowAbandoned => Volatile.Read(ref _slowAbandoned);
@@ -50,6 +62,11 @@ internal sealed class LocalHttpServer : IDisposable
     {
         using (client)
         {
+            var open = Interlocked.Increment(ref _inFlight);
+            int seen;
+            while (open > (seen = Volatile.Read(ref _maxInFlight)) && Interlocked.CompareExchange(ref _maxInFlight, open, seen) != seen)
+            {
+            }
             try
             {
                 var stream = client.GetStream();
@@ -63,13 +80,22 @@ internal sealed class LocalHttpServer : IDisposable
                         Interlocked.Increment(ref _slowAbandoned);
                     return;
                 }
-                var (status, body) = path == "/ok" ? ("200 OK", "hello") : ("404 Not Found", "nope");
+                var (status, body) = path switch
+                {
+                    "/ok" => ("200 OK", "hello"),
+                    "/flaky" => Interlocked.Increment(ref _flakyReceived) > FlakyFailures ? ("200 OK", "hello") : ("503 Service Unavailable", "later"),
+                    _ => ("404 Not Found", "nope"),
+                };
                 var bytes = Encoding.ASCII.GetBytes(
                     $"HTTP/1.1 {status}\r\nContent-Length: {body.Length}\r\nContent-Type: text/plain\r\nConnection: close\r\n\r\n{body}");
                 await stream.WriteAsync(bytes, _stop.Token);
             }
             catch (Exception e) when (e is IOException or OperationCanceledException or SocketException)
             {
+            }
+            finally
+            {
+                Interlocked.Decrement(ref _inFlight);
             }
         }
     }

@@ -1,0 +1,7 @@
+namespace Quenlark.Common.Modules.Cloud;
+
+public enum CloudTitleType
+{
+    Development = 0,
+    Release = 1,
+}

@@ -1,0 +1,3 @@
+namespace Quenlark.Common.Modules.DailyMissions;
+
+public record struct DailyMissionLevelTarget(int TargetValueMin, int TargetValueMax);

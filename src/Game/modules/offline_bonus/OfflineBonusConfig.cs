@@ -1,0 +1,13 @@
+namespace Quenlark.Common.Modules.OfflineBonus;
+
+/// <summary>The offline bonus's limits.</summary>
+public sealed class OfflineBonusConfig
+{
+    /// <summary>The counted time is capped at this many days.</summary>
+    public float maxWaitDays { get; set; } = 3;
+    public bool limitMaxBonusAmount { get; set; }
+    public float maxBonusAmount { get; set; }
+
+    /// <summary>No bonus unless more than this many seconds passed.</summary>
+    public float secondsForGenerateBonus { get; set; } = 300;
+}
