@@ -74,7 +74,8 @@ internal sealed class UiHost : IDisposable
 
     public void Dispose() => Framework.Dispose();
 
-    private static void Apply(UIBaseX window, string settings)
+    /// <summary>Applies the settings addressed to this window by name ("A:start", "B:skip=2").</summary>
+    public static void Apply(UIBaseX window, string settings)
     {
         var name = window.GameObject.Name;
         foreach (var item in settings.Split(' ', StringSplitOptions.RemoveEmptyEntries))
