@@ -37,6 +37,9 @@ internal abstract class RecordingWindow : UIBaseX
 
     public int ZoneLoads { get; private set; }
 
+    /// <summary>Runs inside the hide-begin hook, to look at the window at that moment.</summary>
+    public Action? HideBeginProbe { get; set; }
+
     public override Contract GetContract() => _contract ??= CreateContract();
 
     protected abstract Contract CreateContract();
@@ -45,7 +48,11 @@ internal abstract class RecordingWindow : UIBaseX
 
     protected override void OnShowEnd() => Journal.Add(GameObject.Name + ".ShowEnd");
 
-    protected override void OnHideBegin() => Journal.Add(GameObject.Name + ".HideBegin");
+    protected override void OnHideBegin()
+    {
+        Journal.Add(GameObject.Name + ".HideBegin");
+        HideBeginProbe?.Invoke();
+    }
 
     protected override void OnHideEnd() => Journal.Add(GameObject.Name + ".HideEnd");
 
