@@ -164,6 +164,26 @@ public sealed class WindowEffectTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_finished_particle_effect_removes_its_object_and_not_before()
+    {
+        var effect = new GameObject("Burst");
+        effect.SetActive(false);
+        var particles = effect.AddComponent<ParticleSystem>();
+        particles.Main.Duration = 0.3f;
+        particles.Main.Loop = false;
+        particles.Main.StartLifetime = 0.4f;
+        effect.AddComponent<DestroyAfterPlay>();
+        effect.SetActive(true);
+
+        _host.Frames(10, Step);
+        Assert.True(effect.IsAlive());
+        Assert.True(particles.ParticleCount > 0);
+
+        _host.Frames(20, Step);
+        Assert.False(effect.IsAlive());
+    }
+
     private (UIWindowPopupFx Fx, Transform[] Elements) PopupWith(int count)
     {
         var window = new GameObject("Window");
