@@ -1,0 +1,62 @@
+using Engine;
+using Quenlark.Common.Modules.UI;
+
+namespace Game.Tests.Modules.Ui;
+
+public sealed class UiModuleSceneBuilderTests : IDisposable
+{
+    private readonly UiHost _ui = new();
+
+    public void Dispose()
+    {
+        Input.Raw.ReleaseAll();
+        _ui.Dispose();
+    }
+
+    [Fact]
+    public void Escape_closes_the_window_on_top_while_one_is_shown()
+    {
+        _ui.StackWindows("A:start");
+        _ui.Start();
+        ((ITestWindowContract)_ui.Window("B").GetContract()).Open.Execute();
+
+        PressEscape();
+        Assert.Same(_ui.Window("A"), _ui.Cui.CurrentWindow.Value);
+        Assert.True(UiHost.IsVisible(_ui.Window("A")));
+        Assert.False(UiHost.IsVisible(_ui.Window("B")));
+
+        PressEscape();
+        Assert.False(UiHost.IsVisible(_ui.Window("A")));
+        Assert.Equal(["[UIManagerX] Trying to open window with empty stack"], _ui.Framework.Lines(LogType.Error));
+
+        // Nothing is shown any more: Escape has nothing to close and the stack is not asked again.
+        PressEscape();
+        Assert.Equal(["[UIManagerX] Trying to open window with empty stack"], _ui.Framework.Lines(LogType.Error));
+    }
+
+    [Fact]
+    public void The_interface_root_and_its_windows_outlive_a_scene_load()
+    {
+        _ui.StackWindows("A:start");
+        _ui.Start();
+        SceneManager.Register("Level", _ => new GameObject("Floor"));
+
+        SceneManager.LoadScene("Level");
+        _ui.Framework.Frames(2);
+
+        Assert.True(_ui.Manager.IsAlive());
+        Assert.Equal(UiModuleSceneBuilder.RootName, _ui.Manager.GameObject.Name);
+        Assert.Same(SceneManager.PersistentScene, _ui.Manager.GameObject.Scene);
+        Assert.True(UiHost.IsVisible(_ui.Window("A")));
+        Assert.Equal(0f, _ui.Overlay.Alpha);
+        Assert.False(_ui.Overlay.BlocksRaycasts);
+    }
+
+    private void PressEscape()
+    {
+        Input.Raw.SetKey(Key.Escape, true);
+        _ui.Framework.Frame();
+        Input.Raw.SetKey(Key.Escape, false);
+        _ui.Framework.Frame();
+    }
+}
