@@ -4,7 +4,7 @@ using Quenlark.Common.Extensions;
 using Quenlark.Common.Modules.UI;
 using R3;
 
-namespace Game.Tests.Modules.Ui;
+namespace Game.Tests.ModuleTests.Ui;
 
 /// <summary>The commands every test window binds, as the game's windows do in their zone-loaded hook.</summary>
 internal interface ITestWindowContract : IWindowContract

@@ -4,7 +4,7 @@ using Game.Tests.Framework;
 using ModuleContracts = Quenlark.Common.Modules.Modules;
 using Quenlark.Common.Modules.UI;
 
-namespace Game.Tests.Modules.Ui;
+namespace Game.Tests.ModuleTests.Ui;
 
 /// <summary>
 /// A <see cref="FrameworkHost"/> with window templates registered under "Windows/" (A to E, in that order of path)

@@ -1,7 +1,7 @@
 using Engine;
 using Quenlark.Common.Modules.UI;
 
-namespace Game.Tests.Modules.Ui;
+namespace Game.Tests.ModuleTests.Ui;
 
 public sealed class UiModuleSceneBuilderTests : IDisposable
 {

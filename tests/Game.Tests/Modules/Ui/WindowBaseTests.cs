@@ -1,7 +1,7 @@
 using Quenlark.Common.Modules.UI;
 using R3;
 
-namespace Game.Tests.Modules.Ui;
+namespace Game.Tests.ModuleTests.Ui;
 
 public sealed class WindowBaseTests : IDisposable
 {

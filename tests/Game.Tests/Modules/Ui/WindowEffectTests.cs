@@ -4,7 +4,7 @@ using Engine.UI;
 using Game.Tests.Framework;
 using Quenlark.Common.Modules.UI;
 
-namespace Game.Tests.Modules.Ui;
+namespace Game.Tests.ModuleTests.Ui;
 
 public sealed class WindowEffectTests : IDisposable
 {

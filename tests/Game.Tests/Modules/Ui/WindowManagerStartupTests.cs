@@ -3,7 +3,7 @@ using Quenlark.Common.Modules.UI;
 using R3;
 using ModuleContracts = Quenlark.Common.Modules.Modules;
 
-namespace Game.Tests.Modules.Ui;
+namespace Game.Tests.ModuleTests.Ui;
 
 public sealed class WindowManagerStartupTests : IDisposable
 {
