@@ -12,5 +12,7 @@ internal static class FrameworkState
     {
         Singleton<Infos>.Reset();
         TorvaneLog.Reset();
+        CoroutineManager.Reset();
+        System.Collections.CoroutineExtention.Reset();
     }
 }

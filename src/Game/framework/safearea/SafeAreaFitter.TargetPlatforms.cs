@@ -1,0 +1,9 @@
+public sealed partial class SafeAreaFitter
+{
+    public enum TargetPlatforms
+    {
+        All,
+        Android,
+        IOS,
+    }
+}

@@ -1,0 +1,9 @@
+using Engine;
+
+namespace Quenlark.Common.Creator;
+
+/// <summary>Declared by the studio's scene-building tools; has no behaviour at run time.</summary>
+public sealed partial class UIWindowsCreator : Behaviour
+{
+    public NewUICreationParams NewUI = new();
+}

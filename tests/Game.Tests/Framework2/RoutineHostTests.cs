@@ -1,0 +1,53 @@
+using System.Collections;
+using Engine;
+using Game.Tests.Framework;
+using Torvane.Utils;
+
+namespace Game.Tests.Framework2;
+
+public sealed class RoutineHostTests
+{
+    private static IEnumerator Counting(List<int> steps)
+    {
+        for (var i = 0; ; i++)
+        {
+            steps.Add(i);
+            yield return null;
+        }
+    }
+
+    [Fact]
+    public void The_host_is_made_after_the_first_scene_on_a_persistent_object_of_its_own()
+    {
+        bool existedBeforeStart = true;
+        using var host = new FrameworkHost(() => existedBeforeStart = CoroutineManager.instance is not null);
+
+        Assert.False(existedBeforeStart);
+        var manager = Assert.IsType<CoroutineManager>(CoroutineManager.instance);
+        Assert.Equal("CoroutineManager [DontDestroyOnLoad]", manager.GameObject.Name);
+        Assert.Equal(SceneKind.Persistent, manager.GameObject.Scene?.Kind);
+    }
+
+    [Fact]
+    public void A_use_before_the_host_exists_runs_nothing_and_later_uses_find_the_host()
+    {
+        var early = new List<int>();
+        RoutineHandle? earlyHandle = null;
+        using var host = new FrameworkHost(() => earlyHandle = Counting(early).Run());
+
+        Assert.Null(earlyHandle);
+        Assert.Empty(early);
+        Assert.Contains(host.Lines(LogType.Error), l => l.Contains("routine host", StringComparison.Ordinal));
+
+        var steps = new List<int>();
+        var handle = Counting(steps).Run();
+        Assert.NotNull(handle);
+        host.Frames(2);
+        Assert.Equal([0, 1, 2], steps);
+
+        CoroutineExtention.Stop(handle);
+        host.Frames(2);
+        Assert.Equal([0, 1, 2], steps);
+        Assert.False(handle!.IsRunning);
+    }
+}
