@@ -23,6 +23,12 @@ public abstract partial class EngineObject
             case Component c:
                 c.DestroyComponent();
                 break;
+            case { IsDestroyed: false }:
+                // An asset (material, mesh, texture): gone from now on, its GPU side released at the end of the frame.
+                obj.IsDestroyed = true;
+                Lifecycle.QueueNativeRelease(obj);
+                FrameHooks.Destroyed(obj);
+                break;
         }
     }
 

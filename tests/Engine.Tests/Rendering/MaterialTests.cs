@@ -137,4 +137,22 @@ public class MaterialTests : IDisposable
         Assert.Equal(0.5f, copy.GetFloat("_Alpha"));
         Assert.True(copy.IsKeywordEnabled("FADE"));
     }
+
+    [Fact]
+    public void Destroying_an_asset_ends_it_and_leaves_its_users_alone()
+    {
+        var shared = new Material { Name = "Shared" };
+        var renderer = Renderer("A", shared);
+        var mesh = Mesh.Box();
+
+        EngineObject.Destroy(shared);
+        EngineObject.Destroy(mesh);
+        EngineObject.Destroy(mesh);
+        _host.RunFrame();
+
+        Assert.False(shared.IsAlive());
+        Assert.False(mesh.IsAlive());
+        Assert.True(renderer.IsAlive());
+        Assert.Empty(_host.Logs.Errors);
+    }
 }
