@@ -91,6 +91,14 @@ public partial class InputField : Selectable, IPointerClickHandler, IUpdateSelec
         OnEndEdit.Execute(_text);
     }
 
+    /// <summary>Selecting an input field starts an edit, also when it is still the selection from an ended one.</summary>
+    public override void Select()
+    {
+        base.Select();
+        if (!IsFocused && ReferenceEquals(EventSystem.Current.CurrentSelected, GameObject))
+            ActivateInputField();
+    }
+
     public override void OnSelect(BaseEventData eventData)
     {
         base.OnSelect(eventData);
