@@ -33,19 +33,3 @@ public class PointerLog : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
     public void OnDrop(PointerEventData eventData) => Write("Drop", eventData);
     public void OnScroll(PointerEventData eventData) => Write($"Scroll({eventData.ScrollDelta.X},{eventData.ScrollDelta.Y})", eventData);
 }
-
-/// <summary>Takes only presses and clicks, like a plain button.</summary>
-public sealed class PressOnly : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
-{
-    public void OnPointerDown(PointerEventData eventData) => PointerLog.Events.Add($"{Name}.Down");
-    public void OnPointerUp(PointerEventData eventData) => PointerLog.Events.Add($"{Name}.Up");
-    public void OnPointerClick(PointerEventData eventData) => PointerLog.Events.Add($"{Name}.Click");
-}
-
-/// <summary>Takes only drags, like a scroll view.</summary>
-public sealed class DragOnly : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
-{
-    public void OnBeginDrag(PointerEventData eventData) => PointerLog.Events.Add($"{Name}.BeginDrag");
-    public void OnDrag(PointerEventData eventData) => PointerLog.Events.Add($"{Name}.Drag({eventData.Delta.X},{eventData.Delta.Y})");
-    public void OnEndDrag(PointerEventData eventData) => PointerLog.Events.Add($"{Name}.EndDrag");
-}
