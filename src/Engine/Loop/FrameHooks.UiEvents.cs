@@ -1,0 +1,8 @@
+using Engine.UI;
+
+namespace Engine;
+
+internal static partial class FrameHooks
+{
+    static partial void DispatchUiEvents() => EventSystem.Current.Dispatch();
+}
