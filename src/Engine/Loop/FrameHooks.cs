@@ -18,6 +18,7 @@ internal static partial class FrameHooks
     static partial void ResetNavigation();
     static partial void ResetServices();
     static partial void ResetRendering();
+    static partial void ResetUiEvents();
 
     // Phase 1: input and queued platform notices.
     static partial void SampleInput();
@@ -75,6 +76,7 @@ internal static partial class FrameHooks
         ResetNavigation();
         ResetServices();
         ResetRendering();
+        ResetUiEvents();
     }
 
     internal static void Phase1Input() { SampleInput(); DrainExternalCallbacks(); TickServices(); }

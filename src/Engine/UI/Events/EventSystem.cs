@@ -15,7 +15,6 @@ namespace Engine.UI;
 public sealed partial class EventSystem
 {
     private static EventSystem? _current;
-    private static EngineHost? _owner;
 
     private readonly List<PointerSource> _pointers = [];
     private readonly List<GameObject> _chain = [];
@@ -28,18 +27,9 @@ public sealed partial class EventSystem
     }
 
     /// <summary>The event system of the running host (a fresh one for each host).</summary>
-    public static EventSystem Current
-    {
-        get
-        {
-            if (_current is null || !ReferenceEquals(_owner, EngineHost.Current))
-            {
-                _current = new EventSystem();
-                _owner = EngineHost.Current;
-            }
-            return _current;
-        }
-    }
+    public static EventSystem Current => _current ??= new EventSystem();
+
+    internal static void Reset() => _current = null;
 
     /// <summary>Pixels a press must move before it becomes a drag.</summary>
     public int PixelDragThreshold { get; set; } = 10;
