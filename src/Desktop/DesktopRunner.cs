@@ -68,8 +68,9 @@ internal static class DesktopRunner
         Prefs.UseFileStore(data);
         Rng.InitState(options.Seed ?? Environment.TickCount);
         Application.UrlMode = UrlOpenMode.Launch;
-        // In the window a person closes the ad; headless runs let it close itself when its countdown ends.
-        var standIns = new StandInSettings { AdAutoClose = backend is null };
+        // In the window a person closes the ad; headless and frame-limited runs let it close itself when its
+        // countdown ends, since nobody is there to press the button.
+        var standIns = new StandInSettings { AdAutoClose = backend is null || options.Frames is not null };
         StandIns.Reset(standIns, new DispatcherCallbackQueue(), () => Time.RealtimeSinceStartupAsDouble, data);
         // The new host emptied the sprite registry and the default font: both come back before the scene is built.
         IconSprites.EnsureRegistered();

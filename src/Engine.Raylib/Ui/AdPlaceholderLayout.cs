@@ -5,21 +5,31 @@ namespace Engine.RaylibBackend;
 /// middle, the "AD" title and the countdown on it, and the button near its bottom. Sized from the shorter side so
 /// it reads the same on any window shape.
 /// </summary>
-public readonly record struct AdPlaceholderLayout(Box Card, Box Badge, Box Countdown, Box Progress, Box Button, float Unit)
+public readonly record struct AdPlaceholderLayout(Box Card, Box Badge, Box Kind, Box Countdown, Box Progress, Box Button, float Unit)
 {
+    // The card's stack from top to bottom, in units: padding, badge, gap, kind, gap, countdown, gap, bar, gap, button, padding.
+    private const float CardUnitsHigh = 12 + 24 + 4 + 8 + 4 + 18 + 8 + 3 + 12 + 18 + 12;
+    private const float CardUnitsWide = 86;
+    private const float Margin = 4;
+
     public static AdPlaceholderLayout For(float width, float height)
     {
-        // One unit is a hundredth of a 540-wide portrait screen, scaled by whichever side is tighter.
-        var unit = MathF.Max(0.5f, MathF.Min(width / 540f, height / 960f)) * 5.4f;
-        var cardWidth = MathF.Min(width - 8 * unit, 86 * unit);
-        var cardHeight = MathF.Min(height - 8 * unit, 120 * unit);
-        var card = new Box((width - cardWidth) / 2f, (height - cardHeight) / 2f, cardWidth, cardHeight);
-        var badge = new Box(card.X + (card.Width - 40 * unit) / 2f, card.Y + 14 * unit, 40 * unit, 24 * unit);
-        var countdown = new Box(card.X, badge.Bottom + 10 * unit, card.Width, 18 * unit);
-        var progress = new Box(card.X + 10 * unit, countdown.Bottom + 8 * unit, card.Width - 20 * unit, 3 * unit);
-        var buttonWidth = MathF.Min(card.Width - 16 * unit, 52 * unit);
-        var button = new Box(card.X + (card.Width - buttonWidth) / 2f, card.Bottom - 30 * unit, buttonWidth, 18 * unit);
-        return new AdPlaceholderLayout(card, badge, countdown, progress, button, unit);
+        // One unit is a hundredth of a 540-wide portrait screen, scaled by the tighter side, and small enough for the
+        // card to fit with a margin.
+        var unit = MathF.Min(width / 540f, height / 960f) * 5.4f;
+        unit = MathF.Min(unit, MathF.Min(width / (CardUnitsWide + 2 * Margin), height / (CardUnitsHigh + 2 * Margin)));
+        var card = new Box((width - CardUnitsWide * unit) / 2f, (height - CardUnitsHigh * unit) / 2f, CardUnitsWide * unit, CardUnitsHigh * unit);
+        var y = card.Y + 12 * unit;
+        var badge = new Box(card.X + (card.Width - 40 * unit) / 2f, y, 40 * unit, 24 * unit);
+        y = badge.Bottom + 4 * unit;
+        var kind = new Box(card.X, y, card.Width, 8 * unit);
+        y = kind.Bottom + 4 * unit;
+        var countdown = new Box(card.X, y, card.Width, 18 * unit);
+        y = countdown.Bottom + 8 * unit;
+        var progress = new Box(card.X + 10 * unit, y, card.Width - 20 * unit, 3 * unit);
+        y = progress.Bottom + 12 * unit;
+        var button = new Box(card.X + (card.Width - 52 * unit) / 2f, y, 52 * unit, 18 * unit);
+        return new AdPlaceholderLayout(card, badge, kind, countdown, progress, button, unit);
     }
 }
 

@@ -105,7 +105,7 @@ public sealed partial class UiRenderer : IModalPresenter
         Centred("AD", l.Badge, 16 * u, Ink);
 
         var kind = ad.Kind == AdKind.RewardedVideo ? "Rewarded video" : "Interstitial";
-        Centred(kind, new Box(l.Card.X, l.Badge.Bottom + 2 * u, l.Card.Width, 8 * u), 5.5f * u, Soft);
+        Centred(kind, l.Kind, 5.5f * u, Soft);
         var seconds = Math.Ceiling(ad.RemainingSeconds).ToString("0", CultureInfo.InvariantCulture);
         Centred(ad.WatchedToEnd ? "Thanks for watching" : $"{seconds} s", l.Countdown, (ad.WatchedToEnd ? 8 : 12) * u, Ink);
 
