@@ -75,11 +75,11 @@ internal static partial class StartSceneUi
         var play = Img("PlayButton", p, "button_pill", Green, ImageType.Sliced);
         FromTop(play.RectTransform, 150, 130, 0, 620);
         var playDisc = Img("PlayDisc", play.Transform, "circle", Color.White);
-        Place(playDisc.RectTransform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(92, 92));
+        Place(playDisc.RectTransform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(92, 92));
         var playIcon = Img("PlayIcon", playDisc.Transform, "play", Color.White);
         Stretch(playIcon.RectTransform, 20, 14, 16, 16);
         var playLabel = Label("PlayLabel", play.Transform, "PLAY", 70, Color.White, TextAnchor.MiddleCenter);
-        Stretch(playLabel.RectTransform, left: 60, right: 0, top: 0, bottom: 0);
+        Stretch(playLabel.RectTransform, left: 90, right: 0, top: 0, bottom: 0);
         input.PlayButton = play;
 
         BuildToggleRow(p, input);

@@ -20,7 +20,7 @@ public static class ModalScreens
     public static int CompletedCount { get; internal set; }
 
     /// <summary>True when a modal screen waits for the end of the frame (the backend keeps the frame for it).</summary>
-    public static bool HasPending => FindPending() is not null;
+    public static bool HasPending => StandIns.Ads is { IsModal: true, Active.IsClosed: false };
 
     internal static IModalScreen? FindPending()
     {
