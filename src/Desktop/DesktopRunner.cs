@@ -12,7 +12,7 @@ internal static class DesktopRunner
     {
         if (options.Headless)
         {
-            using var headless = Start(options, backend: null);
+            using var headless = Start(options, backend: null, ui: null);
             headless.Run(options.Frames);
             return ExitCodes.Ok;
         }
@@ -20,7 +20,8 @@ internal static class DesktopRunner
         // The window first: without a display this throws before the engine touches any file.
         var window = new RaylibWindow();
         var renderer = new SceneRenderer(window.LitShader);
-        renderer.Overlays.Add(new TitleOverlay("ZOMBIE TOWER"));
+        var ui = new UiRenderer(renderer);
+        renderer.Overlays.Add(ui);
         window.Renderer = renderer;
         window.ScreenshotOnClose = options.ScreenshotPath;
         window.Presented += frames =>
@@ -37,7 +38,7 @@ internal static class DesktopRunner
         // The host closes the window (and the renderer with it) when it quits. Without a sound device the game
         // runs silent; the device says so once.
         using (var audio = new RaylibAudioDevice())
-        using (var host = Start(options, window))
+        using (var host = Start(options, window, ui))
         {
             Audio.Device = audio;
             host.Run(options.Frames);
@@ -52,7 +53,7 @@ internal static class DesktopRunner
     }
 
     /// <summary>A host with the platform set up (data folder, log file, preferences, random seed, stand-ins) on the start scene.</summary>
-    private static EngineHost Start(DesktopOptions options, IWindowBackend? backend)
+    private static EngineHost Start(DesktopOptions options, IWindowBackend? backend, UiRenderer? ui)
     {
         var host = new EngineHost(new HostOptions
         {
@@ -67,7 +68,13 @@ internal static class DesktopRunner
         Prefs.UseFileStore(data);
         Rng.InitState(options.Seed ?? Environment.TickCount);
         Application.UrlMode = UrlOpenMode.Launch;
-        StandIns.Reset(new StandInSettings(), new DispatcherCallbackQueue(), () => Time.RealtimeSinceStartupAsDouble, data);
+        // In the window a person closes the ad; headless and frame-limited runs let it close itself when its
+        // countdown ends, since nobody is there to press the button.
+        var standIns = new StandInSettings { AdAutoClose = backend is null || options.Frames is not null };
+        StandIns.Reset(standIns, new DispatcherCallbackQueue(), () => Time.RealtimeSinceStartupAsDouble, data);
+        // The new host emptied the sprite registry and the default font: both come back before the scene is built.
+        IconSprites.EnsureRegistered();
+        ui?.Install();
         StartSceneBuilder.Register();
         host.Start(StartSceneBuilder.SceneName);
         return host;

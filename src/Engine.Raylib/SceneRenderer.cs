@@ -174,6 +174,8 @@ public sealed partial class SceneRenderer : IFrameRenderer, IDisposable
         if (_disposed)
             return;
         _disposed = true;
+        foreach (var overlay in Overlays)
+            (overlay as IDisposable)?.Dispose();
         _meshes.Dispose();
         _targets.Dispose();
     }

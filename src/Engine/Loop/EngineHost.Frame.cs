@@ -6,7 +6,7 @@ public sealed partial class EngineHost
     /// One frame, in the engine's one phase order. Every ordering rule the game relies on is read off here:
     /// clock; input and queued notices; UI events; scene-load point; start point; fixed steps; update and the
     /// per-frame streams, timers, routines and posted continuations; animation; tweens; late update;
-    /// pre-render; render; end-of-frame waits; present; native release; quit check.
+    /// pre-render; render; end-of-frame waits; present; native release; quit check; modal screens.
     /// </summary>
     public void RunFrame(double realDelta)
     {
@@ -70,5 +70,8 @@ public sealed partial class EngineHost
 
         if (_quitRequested || FrameHooks.QuitRequested() || _backend?.CloseRequested == true)
             Quit();
+
+        // 14. Modal check: a full-screen ad opened this frame runs to its end before the next frame.
+        RunModalScreens();
     }
 }

@@ -22,6 +22,7 @@ public sealed partial class EngineHost : IDisposable
         SceneManager.Reset();
         Resources.Reset();
         StartupHooks.Reset();
+        ModalScreens.Reset();
         _clock = new FrameClock(useStopwatch: !Options.Headless);
         Current = this;
     }

@@ -47,6 +47,20 @@ internal sealed class FrameClock
             _lastRealTime = _stopwatch.Elapsed.TotalSeconds;
     }
 
+    /// <summary>
+    /// Moves only the real clock, for time spent outside frames (a modal screen): by the stopwatch, or by
+    /// <paramref name="simulated"/> seconds in headless runs. Returns the seconds it moved.
+    /// </summary>
+    public double AdvanceRealClock(double? simulated)
+    {
+        var before = Time.RealtimeSinceStartupAsDouble;
+        if (_useStopwatch)
+            Time.RealtimeSinceStartupAsDouble = Math.Max(before, _stopwatch.Elapsed.TotalSeconds);
+        else
+            Time.RealtimeSinceStartupAsDouble = before + Math.Max(0, simulated ?? 0);
+        return Time.RealtimeSinceStartupAsDouble - before;
+    }
+
     public void BeginFrame(double realDelta)
     {
         if (double.IsNaN(realDelta) || realDelta < 0)
