@@ -103,6 +103,7 @@ public sealed partial class SceneRenderer : IFrameRenderer, IDisposable
         _lit.Apply(Lighting());
         _lit.SetViewer(eye);
         DrawScene(camera, transform.Position, transform.Forward);
+        DrawEffects(camera);
         if (target is null)
             DrawDebugLines();
 
@@ -176,5 +177,6 @@ public sealed partial class SceneRenderer : IFrameRenderer, IDisposable
         _disposed = true;
         _meshes.Dispose();
         _targets.Dispose();
+        DisposeEffects();
     }
 }
