@@ -26,7 +26,8 @@ public sealed class SegmentedBodyRenderer : Renderer
             ThrowIfDestroyed();
             if (_skeleton is { } s && s.IsAlive())
                 return s;
-            return TryGetComponent<HumanoidSkeleton>(out var own) ? own : null;
+            // Remembered once found, so drawing a crowd does not search components every frame.
+            return _skeleton = TryGetComponent<HumanoidSkeleton>(out var own) ? own : null;
         }
         set
         {
