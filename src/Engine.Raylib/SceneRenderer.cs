@@ -103,6 +103,7 @@ public sealed partial class SceneRenderer : IFrameRenderer, IDisposable
         _lit.Apply(Lighting());
         _lit.SetViewer(eye);
         DrawScene(camera, transform.Position, transform.Forward);
+        DrawEffects(camera);
         if (target is null)
             DrawDebugLines();
 
@@ -178,5 +179,6 @@ public sealed partial class SceneRenderer : IFrameRenderer, IDisposable
             (overlay as IDisposable)?.Dispose();
         _meshes.Dispose();
         _targets.Dispose();
+        DisposeEffects();
     }
 }

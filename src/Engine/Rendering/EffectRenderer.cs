@@ -1,0 +1,36 @@
+namespace Engine;
+
+/// <summary>
+/// A renderer of camera-facing quads (particles) rather than meshes. It draws nothing in the mesh passes; the
+/// backend asks it for quads per camera, after the scene's meshes, with depth test and no depth writes.
+/// </summary>
+public abstract class EffectRenderer : Renderer
+{
+    [SerializeField] private EffectBlendMode _blendMode = EffectBlendMode.Alpha;
+
+    public EffectBlendMode BlendMode
+    {
+        get => _blendMode;
+        set => _blendMode = value;
+    }
+
+    /// <summary>The material's tint and opacity, multiplied into every quad; white without a material.</summary>
+    internal Color Tint
+    {
+        get
+        {
+            if (MaterialCount == 0 || MaterialAt(0) is not { } material || !material.IsAlive())
+                return Color.White;
+            var tint = material.Color;
+            tint.A = material.Opacity;
+            return tint;
+        }
+    }
+
+    internal sealed override void CollectDraws(List<RenderDraw> draws)
+    {
+    }
+
+    /// <summary>Adds this frame's quads as seen from <paramref name="view"/>.</summary>
+    internal abstract void CollectQuads(in EffectView view, List<EffectQuad> quads);
+}

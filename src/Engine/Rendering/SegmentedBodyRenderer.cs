@@ -1,0 +1,154 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Draws a humanoid as rounded low-poly solids, one per bone segment of its <see cref="HumanoidSkeleton"/>
+/// (plus a hair cap), each at its bone's world matrix. It reads the bone transforms only, so a figure whose bone
+/// objects are switched off (animated, or a ragdoll left to lie) still draws. Material i colours the parts of
+/// <see cref="BodySlot"/> i; a slot with no material of its own uses the first, so one material tints it all.
+/// </summary>
+public sealed class SegmentedBodyRenderer : Renderer
+{
+    [SerializeField] private HumanoidSkeleton? _skeleton;
+    [SerializeField] private bool _longSleeves;
+    [SerializeField] private bool _hasHair = true;
+
+    private BodyPart[] _parts = [];
+    private Mesh?[] _meshes = [];
+    private HumanoidProportions? _partsFor;
+
+    /// <summary>The skeleton drawn; by default the one on this object.</summary>
+    public HumanoidSkeleton? Skeleton
+    {
+        get
+        {
+            ThrowIfDestroyed();
+            if (_skeleton is { } s && s.IsAlive())
+                return s;
+            // Remembered once found, so drawing a crowd does not search components every frame.
+            return _skeleton = TryGetComponent<HumanoidSkeleton>(out var own) ? own : null;
+        }
+        set
+        {
+            ThrowIfDestroyed();
+            _skeleton = value;
+            _partsFor = null;
+        }
+    }
+
+    /// <summary>Forearms in the top's colour instead of skin.</summary>
+    public bool LongSleeves
+    {
+        get => _longSleeves;
+        set { _longSleeves = value; _partsFor = null; }
+    }
+
+    public bool HasHair
+    {
+        get => _hasHair;
+        set { _hasHair = value; _partsFor = null; }
+    }
+
+    /// <summary>The solids drawn, in bone-local spaces; rebuilt when the skeleton's proportions change.</summary>
+    public IReadOnlyList<BodyPart> Parts
+    {
+        get
+        {
+            ThrowIfDestroyed();
+            return Skeleton is { } skeleton ? EnsureParts(skeleton) : [];
+        }
+    }
+
+    /// <summary>Gives the figure materials of its own in the look's colours, one per slot, and its cut.</summary>
+    public void ApplyLook(BodyLook look)
+    {
+        ArgumentNullException.ThrowIfNull(look);
+        ThrowIfDestroyed();
+        var slots = Enum.GetValues<BodySlot>();
+        var materials = new Material?[slots.Length];
+        foreach (var slot in slots)
+            materials[(int)slot] = new Material { Name = slot.ToString(), Color = look.ColorOf(slot) };
+        SharedMaterials = materials;
+        LongSleeves = look.LongSleeves;
+        HasHair = look.HasHair;
+    }
+
+    /// <summary>What a bone is dressed in.</summary>
+    public static BodySlot SlotOf(HumanBone bone, bool longSleeves) => bone switch
+    {
+        HumanBone.Hips or HumanBone.LeftUpperLeg or HumanBone.RightUpperLeg
+            or HumanBone.LeftLowerLeg or HumanBone.RightLowerLeg => BodySlot.Bottom,
+        HumanBone.Spine or HumanBone.Chest or HumanBone.LeftUpperArm or HumanBone.RightUpperArm => BodySlot.Top,
+        HumanBone.LeftLowerArm or HumanBone.RightLowerArm => longSleeves ? BodySlot.Top : BodySlot.Skin,
+        HumanBone.LeftFoot or HumanBone.RightFoot => BodySlot.Shoes,
+        _ => BodySlot.Skin,
+    };
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            if (Skeleton is not { } skeleton)
+                return new Bounds(Transform.Position, default);
+            var parts = EnsureParts(skeleton);
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var part in parts)
+            {
+                if (skeleton.GetBoneTransform(part.Bone) is not { } bone)
+                    continue;
+                var centre = Vector3.Transform(part.Local.Translation, bone.LocalToWorldMatrix);
+                var reach = new Vector3(part.Length * 0.5f + part.Radius);
+                min = Vector3.Min(min, centre - reach);
+                max = Vector3.Max(max, centre + reach);
+            }
+            return min.X > max.X ? new Bounds(Transform.Position, default) : Bounds.FromMinMax(min, max);
+        }
+    }
+
+    internal override void CollectDraws(List<RenderDraw> draws)
+    {
+        if (Skeleton is not { } skeleton || MaterialCount == 0)
+            return;
+        var parts = EnsureParts(skeleton);
+        var layer = GameObjectUnchecked.Layer;
+        for (var i = 0; i < parts.Length; i++)
+        {
+            ref readonly var part = ref parts[i];
+            if (skeleton.GetBoneTransform(part.Bone) is not { } bone)
+                continue;
+            var slot = (int)part.Slot;
+            if ((slot < MaterialCount ? MaterialAt(slot) : MaterialAt(0)) is not { } material || !material.IsAlive())
+                continue;
+            var mesh = _meshes[i];
+            if (mesh is null || !mesh.IsAlive())
+                mesh = _meshes[i] = SegmentMeshes.Get(part.Kind, part.Length, part.Radius);
+            draws.Add(new RenderDraw(mesh, 0, material, part.Local * bone.LocalToWorldMatrix, layer));
+        }
+    }
+
+    private BodyPart[] EnsureParts(HumanoidSkeleton skeleton)
+    {
+        var proportions = skeleton.Proportions;
+        if (ReferenceEquals(_partsFor, proportions))
+            return _parts;
+        var segments = HumanoidSkeleton.BuildSegments(proportions);
+        var parts = new List<BodyPart>(segments.Length + 1);
+        foreach (var segment in segments)
+            parts.Add(BodyPart.FromSegment(segment, SlotOf(segment.Bone, _longSleeves)));
+        if (_hasHair)
+            parts.Add(HairCap(proportions.HeadRadius));
+        _parts = [.. parts];
+        _meshes = new Mesh?[_parts.Length];
+        _partsFor = proportions;
+        return _parts;
+    }
+
+    /// <summary>A flattened sphere over the top and back of the head, leaving the face clear.</summary>
+    private static BodyPart HairCap(float headRadius)
+    {
+        var local = Matrix4x4.CreateScale(1.08f, 0.62f, 1.1f) * Matrix4x4.CreateTranslation(0f, headRadius * 1.42f, -headRadius * 0.1f);
+        return new BodyPart(HumanBone.Head, BoneSegmentKind.Sphere, 0f, headRadius, local, BodySlot.Hair);
+    }
+}
