@@ -27,13 +27,20 @@ public sealed partial class MData : Behaviour
     /// <summary>The skin record read at start, or null.</summary>
     public SkinItemsData? ReadSkinItemsData => skinItemsData;
 
-    protected override void OnEnable() => StartUp().Forget();
+    // Each enable runs its own start-up; one left waiting by a disable stops at its next step.
+    private int _run;
 
-    protected override void OnDisable() => lifetimeDisposables.Clear();
+    protected override void OnEnable() => StartUp(++_run).Forget();
+
+    protected override void OnDisable()
+    {
+        _run++;
+        lifetimeDisposables.Clear();
+    }
 
     protected override void OnDestroy() => _contractDisposables.Dispose();
 
-    private async Task StartUp()
+    private async Task StartUp(int run)
     {
         var firstEnable = _contract is null;
         var c = _contract = this.Get<CData>("");
@@ -52,6 +59,8 @@ public sealed partial class MData : Behaviour
         ReadSavedValues(c);
 
         _config = await App.Common.ResolveAsync<CConfig>();
+        if (run != _run)
+            return;
         var core = _config.Core;
         c.HumansMovespeed.Value = Prefs.HasKey(SavedKeys.SpeedModifier)
             ? Prefs.GetFloat(SavedKeys.SpeedModifier, core.DedicatedConfigs.DifficultyConfig.DefaultSpeed)
@@ -71,6 +80,8 @@ public sealed partial class MData : Behaviour
         WriteThrough(c.CollectBoxAtCurrentLvl, SavedKeys.CollectBoxAtCurrentLvl);
 
         var skins = _skinItems = await App.Common.ResolveAsync<CSkinItems>();
+        if (run != _run)
+            return;
         lifetimeDisposables.Add(skins.SelectedSkinItem.Subscribe(skins, static (_, s) => SetInt(SavedKeys.SelectedSkinNumber, s.SelectedSkinItemNumber)));
         lifetimeDisposables.Add(skins.SkinItemUnlocked.Subscribe(_ => SaveSkinItems()));
 
@@ -79,6 +90,8 @@ public sealed partial class MData : Behaviour
         WriteThrough(c.VibrationEnabled, SavedKeys.VibrationsEnabled);
 
         var sound = _soundManager = await App.Common.ResolveAsync<CSound>();
+        if (run != _run)
+            return;
         sound.SoundEnabled.Value = c.SoundEnabled.Value;
         sound.MusicEnabled.Value = c.MusicEnabled.Value;
         lifetimeDisposables.Add(sound.SoundEnabled.Subscribe(c, static (v, d) =>

@@ -27,11 +27,18 @@ public sealed class MConfig : Behaviour
         set => _core = value;
     }
 
-    protected override void OnEnable() => StartUp().Forget();
+    // Each enable runs its own start-up; one left waiting by a disable stops at its next step.
+    private int _run;
 
-    protected override void OnDisable() => _lifetimeDisposables.Clear();
+    protected override void OnEnable() => StartUp(++_run).Forget();
 
-    private async Task StartUp()
+    protected override void OnDisable()
+    {
+        _run++;
+        _lifetimeDisposables.Clear();
+    }
+
+    private async Task StartUp(int run)
     {
         var contract = _contract = this.Get<CConfig>("");
         var core = _core ?? throw new InvalidOperationException("MConfig has no configuration to publish.");
@@ -43,6 +50,8 @@ public sealed class MConfig : Behaviour
         _lifetimeDisposables.Add(contract.ApplyRandomColorScheme.Subscribe(_ => ApplyRandomColorScheme()));
         _lifetimeDisposables.Add(App.Common.Register(contract));
         _data = await App.Common.ResolveAsync<CData>();
+        if (run != _run)
+            return;
     }
 
     public void ApplyLevelParameters(LevelData lData)

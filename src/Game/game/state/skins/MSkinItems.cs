@@ -20,19 +20,30 @@ public sealed class MSkinItems : Behaviour
     private CData? _data;
     private CConfig? _config;
 
-    protected override void OnEnable() => StartUp().Forget();
+    // Each enable runs its own start-up; one left waiting by a disable stops at its next step.
+    private int _run;
 
-    protected override void OnDisable() => _lifetimeDisposables.Clear();
+    protected override void OnEnable() => StartUp(++_run).Forget();
 
-    private async Task StartUp()
+    protected override void OnDisable()
+    {
+        _run++;
+        _lifetimeDisposables.Clear();
+    }
+
+    private async Task StartUp(int run)
     {
         var c = _contract = this.Get<CSkinItems>("");
         _lifetimeDisposables.Add(c.BuyRandomSkinItem.Subscribe(_ => BuyRandomSkinItem()));
         _config = await App.Common.ResolveAsync<CConfig>();
+        if (run != _run)
+            return;
         InitSkins();
         _lifetimeDisposables.Add(c.ResetSkinItems.Subscribe(_ => InitSkins()));
 
         var data = _data = await App.Common.ResolveAsync<CData>();
+        if (run != _run)
+            return;
         ApplySaved(c, data);
 
         if (data.GiftSkin.Value == -1)

@@ -26,14 +26,23 @@ public sealed class MSound : Behaviour
     public AudioSource? SoundSource { get => soundSource; set => soundSource = value; }
     public AudioSource? LoopedSoundSource { get => loopedSoundSource; set => loopedSoundSource = value; }
 
-    protected override void OnEnable() => StartUp().Forget();
+    // Each enable runs its own start-up; one left waiting by a disable stops at its next step.
+    private int _run;
 
-    protected override void OnDisable() => _lifetimeDisposables.Clear();
+    protected override void OnEnable() => StartUp(++_run).Forget();
 
-    private async Task StartUp()
+    protected override void OnDisable()
+    {
+        _run++;
+        _lifetimeDisposables.Clear();
+    }
+
+    private async Task StartUp(int run)
     {
         var c = _contract = this.Get<CSound>("");
         _config = await App.Common.ResolveAsync<CConfig>();
+        if (run != _run)
+            return;
         c.SoundEnabled.Value = true;
         c.MusicEnabled.Value = true;
         _lifetimeDisposables.Add(c.PlaySound.Subscribe(PlaySound));
