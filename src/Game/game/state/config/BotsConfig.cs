@@ -1,0 +1,19 @@
+using R3;
+
+namespace Torvane.Zombies.Configs;
+
+public sealed class BotsConfig
+{
+    public float StaminaRecoverUpMargin;
+    public float StaminaRecoveryRange;
+    public readonly ReactiveProperty<float> BotStopDistance = new(0f);
+    public readonly ReactiveProperty<float> RandomPointOnPathRadius = new(0f);
+    public readonly ReactiveProperty<float> RandomPointOnPathRadius2 = new(0f);
+    public readonly ReactiveProperty<float> BonusesVisionRange = new(0f);
+    public readonly ReactiveProperty<float> ZombiesVisionRange = new(0f);
+    public readonly ReactiveProperty<float> VisionThroughWallsTime = new(0f);
+    public readonly ReactiveProperty<float> BotReactionTime = new(0f);
+
+    /// <summary>Nicknames given to bots; a new asset starts with the built-in list.</summary>
+    public List<string> Names = [.. BotNames.BuiltIn];
+}

@@ -1,0 +1,12 @@
+using R3;
+
+namespace Torvane.Zombies.Configs;
+
+public sealed partial class CoreConfig
+{
+    public sealed class LogicRelatedParameters
+    {
+        public readonly ReactiveProperty<float> CharactersVisionMaxRange = new(0f);
+        public readonly ReactiveProperty<float> CharactersVisionThroughWallsTime = new(0f);
+    }
+}

@@ -1,0 +1,24 @@
+using R3;
+
+namespace Torvane.Zombies.Configs;
+
+public sealed partial class CoreConfig
+{
+    public sealed class ZombieCatchParameters
+    {
+        public float ZombieCatchDistance;
+        public readonly ReactiveProperty<float> ZombieCatchJumpMinTime = new(0f);
+        public readonly ReactiveProperty<float> ZombieCatchJumpMaxTime = new(0f);
+        public readonly ReactiveProperty<float> HumanZombificationRagdollMinTime = new(0f);
+        public readonly ReactiveProperty<float> HumanZombificationRagdollMaxTime = new(0f);
+        public readonly ReactiveProperty<float> ZombieCatchJumpForce = new(0f);
+        public readonly ReactiveProperty<float> ZombieCatchJumpForce2 = new(0f);
+        public readonly ReactiveProperty<float> ZombieCatchJumpUpMultiplier = new(0f);
+        public readonly ReactiveProperty<float> ZombieNextCatchAvailableDelay = new(0f);
+        public readonly ReactiveProperty<float> ZombieAnimationLerpTime = new(0f);
+        public readonly ReactiveProperty<float> HumanAnimationLerpTime = new(0f);
+        public readonly ReactiveProperty<float> RagdollStateStopVelocity = new(0f);
+        public readonly ReactiveProperty<float> InRangeTimeToCatch = new(0f);
+        public float JumpHeight;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Torvane.Zombies.Managers;
+
+public sealed class SkinItemData
+{
+    public bool IsUnlocked;
+}

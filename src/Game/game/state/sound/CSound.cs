@@ -1,0 +1,30 @@
+using Engine;
+using Quenlark.Common;
+using R3;
+
+namespace Torvane.Zombies.Managers;
+
+/// <summary>One-shot effects, one looped effect at a time, the music, and the sound and music switches.</summary>
+public sealed class CSound : Contract<CSound>
+{
+    public CSound()
+    {
+        SoundEnabled = new ReactiveProperty<bool>(false);
+        MusicEnabled = new ReactiveProperty<bool>(false);
+        PlaySound = new Command<SoundType>();
+        PlayLoopedSound = new Command<SoundType>();
+        StopLoopedSound = new Command();
+        PlayMusic = new Command();
+    }
+
+    /// <summary>Off mutes every source and keeps effects from starting.</summary>
+    public ReactiveProperty<bool> SoundEnabled { get; }
+
+    /// <summary>Off keeps <see cref="PlayMusic"/> from starting the music; it neither starts nor stops it by itself.</summary>
+    public ReactiveProperty<bool> MusicEnabled { get; }
+
+    [Input] public Command<SoundType> PlaySound { get; }
+    [Input] public Command<SoundType> PlayLoopedSound { get; }
+    [Input] public Command StopLoopedSound { get; }
+    [Input] public Command PlayMusic { get; }
+}

@@ -1,0 +1,6 @@
+namespace Torvane.Zombies.Managers;
+
+public enum MusicType
+{
+    Default = 0,
+}

@@ -1,0 +1,49 @@
+using Engine;
+using Game.Tests.Framework;
+using Torvane.Zombies;
+using Torvane.Zombies.Configs;
+using Torvane.Zombies.Managers;
+
+namespace Game.Tests.State;
+
+/// <summary>
+/// A headless host with the game-state managers on one object, over the shipped configuration (which a test may
+/// change before the managers start), a recording preferences store and a recording audio device.
+/// </summary>
+internal sealed class StateHost : IDisposable
+{
+    public StateHost(Action<RecordingPrefsStore>? seed = null, Action<CoreConfig>? configure = null, int seedRng = 7,
+        RecordingPrefsStore? store = null, bool install = true)
+    {
+        Framework = new FrameworkHost();
+        Store = store ?? new RecordingPrefsStore();
+        seed?.Invoke(Store);
+        Prefs.UseStore(Store);
+        Audio.Device = Device = new RecordingAudioDevice();
+        Rng.InitState(seedRng);
+        Core = ConfigLoader.Load();
+        configure?.Invoke(Core);
+        if (install)
+            Holder = StateManagers.Install(Core);
+    }
+
+    public FrameworkHost Framework { get; }
+    public RecordingPrefsStore Store { get; }
+    public RecordingAudioDevice Device { get; }
+    public CoreConfig Core { get; }
+    public GameObject? Holder { get; }
+
+    public CConfig Config => App.Common.Resolve<CConfig>() ?? throw new InvalidOperationException("CConfig is not registered.");
+    public CData Data => App.Common.Resolve<CData>() ?? throw new InvalidOperationException("CData is not registered.");
+    public CSkinItems Skins => App.Common.Resolve<CSkinItems>() ?? throw new InvalidOperationException("CSkinItems is not registered.");
+    public CSound Sound => App.Common.Resolve<CSound>() ?? throw new InvalidOperationException("CSound is not registered.");
+
+    public T Manager<T>() where T : Component => Holder!.GetComponent<T>() ?? throw new InvalidOperationException(typeof(T).Name);
+
+    public string[] Warnings => Framework.Lines(LogType.Warning);
+    public string[] Errors => Framework.Lines(LogType.Error);
+
+    public static void SeedInt(RecordingPrefsStore store, string key, int value) => store.Set(key, PrefsValue.Of(value));
+
+    public void Dispose() => Framework.Dispose();
+}
