@@ -164,6 +164,25 @@ public sealed class ImageEffectsTests
         Assert.Equal(1, scene.Initialized);
     }
 
+    [Fact]
+    public void Each_enable_listens_to_quality_changes_once_and_each_disable_stops()
+    {
+        using var host = new Framework.FrameworkHost();
+        var manager = ListenerCountingQualityManager.Serve();
+        EffectsScene.MakeMainCamera("Main Camera");
+        var holder = new GameObject("Quality Camera");
+        holder.AddComponent<Camera>();
+        var effects = holder.AddComponent<ImageEffects>();
+        Assert.Equal(1, manager.Listeners);
+
+        effects.Enabled = false;
+        Assert.Equal(0, manager.Listeners);
+        effects.Enabled = true;
+        effects.Enabled = true;
+        Assert.Equal(1, manager.Listeners);
+        Assert.NotNull(effects.MainCameraTexture);
+    }
+
     [Theory]
     [InlineData(0.2f, 0.4f, 0.6f, 0.5f, 0.5f, 1f, 1.5f)]
     [InlineData(1f, 1f, 1f, 0.3f, 1f, 1f, 1f)]
