@@ -6,6 +6,7 @@ namespace Engine.RaylibBackend;
 using Color = Raylib_cs.Color;
 using Material = Raylib_cs.Material;
 using Mesh = Raylib_cs.Mesh;
+using Shader = Raylib_cs.Shader;
 
 /// <summary>
 /// The engine's one lit shader with a material that uses it. Needs a GL context: create it after the window.

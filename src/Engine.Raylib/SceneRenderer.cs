@@ -44,6 +44,9 @@ public sealed partial class SceneRenderer : IFrameRenderer, IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         _frame++;
         LastFrameDrawCount = 0;
+        WarmRequestedShaders();
+        // Blits asked for outside the cameras go first; those a camera's callback asks for, before it draws.
+        PerformBlits();
         // A camera's callback may enable or disable cameras: walk a copy.
         _cameras.Clear();
         _cameras.AddRange(RenderRegistry.CamerasByDepth);
@@ -52,6 +55,7 @@ public sealed partial class SceneRenderer : IFrameRenderer, IDisposable
             if (!camera.IsAlive() || !camera.IsActiveAndEnabled)
                 continue;
             camera.RaiseBeforeRender();
+            PerformBlits();
             if (camera.IsAlive() && camera.IsActiveAndEnabled)
                 DrawCamera(camera);
         }

@@ -47,6 +47,7 @@ public sealed partial class Material : EngineObject
         foreach (var (k, v) in source._textureTransforms)
             _textureTransforms[k] = v;
         _keywords.UnionWith(source._keywords);
+        CopyDrawFlagsFrom(source);
         Version = 1;
     }
 

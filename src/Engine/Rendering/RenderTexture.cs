@@ -4,7 +4,7 @@ namespace Engine;
 /// A colour target (32-bit, bilinear, no mips) with a depth buffer that a camera can draw into.
 /// The backend makes the GPU side on first use after <see cref="Create"/> and drops it after <see cref="Release"/>.
 /// </summary>
-public sealed class RenderTexture : Texture
+public sealed partial class RenderTexture : Texture
 {
     private int _width;
     private int _height;

@@ -10,5 +10,6 @@ internal static class RenderingState
         QualitySettings.Reset();
         ScreenCapture.Reset();
         DebugDraw.Reset();
+        ShadersState.Reset();
     }
 }
