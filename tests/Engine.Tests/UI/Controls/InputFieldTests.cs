@@ -78,6 +78,31 @@ public sealed class InputFieldTests
         Assert.Equal("1234", label.Content);
     }
 
+    [Fact]
+    public void The_caret_follows_the_insert_point_while_editing_and_hides_after()
+    {
+        using var scene = new PointerScene();
+        var (field, label) = NewField(scene);
+        var caret = scene.Image("caret", 0, 0, 4, 40);
+        caret.RaycastTarget = false;
+        field.CaretGraphic = caret;
+        field.CaretBlinkRate = 0f;
+        scene.Draw();
+        Click(scene);
+        Type(scene, "abc");
+        var afterThree = caret.RectTransform.Position.X;
+        Type(scene, "<Home>");
+        var atStart = caret.RectTransform.Position.X;
+
+        // The headless metrics advance every glyph by half the font size.
+        Assert.True(caret.Enabled);
+        Assert.Equal(3 * label.DrawnFontSize / 2f, afterThree - atStart, 3);
+        Assert.Equal(label.RectTransform.TransformPoint(new System.Numerics.Vector3(label.RectTransform.Rect.XMin, 0, 0)).X, atStart, 3);
+
+        Type(scene, "<Return>");
+        Assert.False(caret.Enabled);
+    }
+
     private static (InputField Field, Text Label) NewField(PointerScene scene)
     {
         var box = scene.Image("box", 100, 100, 400, 60);
