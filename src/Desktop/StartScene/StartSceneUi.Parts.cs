@@ -6,7 +6,7 @@ namespace Desktop;
 
 internal static partial class StartSceneUi
 {
-    private static void BuildList(Transform panel, StartSceneUiInput input)
+    private static void BuildList(Transform panel, StartSceneUiDemo demo)
     {
         var viewport = Img("ScrollList", panel, "panel_rounded", Well, ImageType.Sliced);
         Place(viewport.RectTransform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(70, -540), new Vector2(500, 370), pivot: new Vector2(0, 1));
@@ -16,7 +16,7 @@ internal static partial class StartSceneUi
         content.AnchorMin = new Vector2(0, 1);
         content.AnchorMax = new Vector2(1, 1);
         content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = new Vector2(0, ListItems.Length * StartSceneUiInput.RowHeight + 20);
+        content.SizeDelta = new Vector2(0, ListItems.Length * StartSceneUiDemo.RowHeight + 20);
         content.AnchoredPosition = Vector2.Zero;
         var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
         layout.Padding = new RectOffset(14, 14, 10, 10);
@@ -28,18 +28,25 @@ internal static partial class StartSceneUi
         {
             var (icon, text) = ListItems[i];
             var row = Img($"ListRow{i}", content, "panel_rounded", i % 2 == 0 ? Color.White : new Color(1, 1, 1, 0.55f), ImageType.Sliced);
-            row.RectTransform.SizeDelta = new Vector2(0, StartSceneUiInput.RowHeight - 8);
+            row.RectTransform.SizeDelta = new Vector2(0, StartSceneUiDemo.RowHeight - 8);
             row.PixelsPerUnitMultiplier = 2f;
             var picture = Img($"ListIcon{i}", row.Transform, icon, Color.White);
             Place(picture.RectTransform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(66, 66));
             var label = Label($"ListLabel{i}", row.Transform, text, 44, Ink, TextAnchor.MiddleLeft);
             Stretch(label.RectTransform, left: 98, right: 10, top: 0, bottom: 0);
         }
-        input.ListViewport = viewport.RectTransform;
-        input.ListContent = content;
+
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        scroll.Viewport = viewport.RectTransform;
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        scroll.MovementType = MovementType.Elastic;
+        // Half a row per wheel notch, whatever the event system counts a notch as.
+        scroll.ScrollSensitivity = StartSceneUiDemo.RowHeight * 0.5f / EventSystem.Current.WheelPixelsPerNotch;
+        demo.List = scroll;
     }
 
-    private static void BuildRadial(Transform panel, StartSceneUiInput input)
+    private static void BuildRadial(Transform panel, StartSceneUiDemo demo)
     {
         var holder = Rect("RadialFill", panel);
         Place(holder, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-70, -540), new Vector2(290, 290), pivot: new Vector2(1, 1));
@@ -58,8 +65,8 @@ internal static partial class StartSceneUi
         Stretch(percent.RectTransform, 0, 0, 0, 0);
         var caption = Label("RadialCaption", holder, "Loading", 40, SoftInk, TextAnchor.UpperCenter);
         Place(caption.RectTransform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, -16), new Vector2(290, 56), pivot: new Vector2(0.5f, 1));
-        input.Radial = fill;
-        input.RadialLabel = percent;
+        demo.Radial = fill;
+        demo.RadialLabel = percent;
     }
 
     private static RectTransform Rect(string name, Transform parent)

@@ -7,8 +7,8 @@ namespace Desktop;
 /// <summary>
 /// The UI over the start scene, laid out for the 1080 x 1920 portrait reference and scaled to the window: the title,
 /// a coin counter, and a rounded panel with a button, a toggle, a slider, a short scroll list, a radial fill and a
-/// "Show ad" button. The controls are plain images and texts named for what they are; <see cref="StartSceneUiInput"/>
-/// makes them react to the mouse until the toolkit's own controls take their place.
+/// "Show ad" button. The interactive parts are the toolkit's controls, fed by the event system; the images under
+/// them are named for what they are. <see cref="StartSceneUiDemo"/> wires the controls to the game.
 /// </summary>
 internal static partial class StartSceneUi
 {
@@ -20,17 +20,26 @@ internal static partial class StartSceneUi
     private static readonly Color Track = Color.ParseHex("#E1E6EF");
     private static readonly Color Well = Color.ParseHex("#EEF2F8");
 
+    // Hover and press darken a little; a disabled button loses most of its colour but stays readable.
+    private static readonly ColorBlock Tints = ColorBlock.Default with
+    {
+        HighlightedColor = new Color(0.93f, 0.93f, 0.93f),
+        PressedColor = new Color(0.8f, 0.8f, 0.8f),
+        DisabledColor = new Color(0.72f, 0.75f, 0.82f),
+    };
+
     private static readonly (string Icon, string Label)[] ListItems =
     [
         ("star", "Daily bonus"), ("gift", "Gift box"), ("key", "Golden key"), ("chest", "Treasure chest"),
         ("trophy", "Top player"), ("heart", "Extra life"), ("shield", "Shield"), ("lightning", "Power up"),
     ];
 
-    public static StartSceneUiInput Build()
+    public static StartSceneUiDemo Build()
     {
         IconSprites.EnsureRegistered();
         var root = new GameObject("StartSceneUi", typeof(RectTransform));
         root.AddComponent<Canvas>().SortingOrder = 10;
+        root.AddComponent<GraphicRaycaster>();
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.ScaleMode = ScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = CanvasScaler.DefaultReferenceResolution;
@@ -43,10 +52,10 @@ internal static partial class StartSceneUi
         outline.EffectColor = Color.ParseHex("#2C3E66");
         outline.EffectDistance = new Vector2(5, -5);
 
-        var input = root.AddComponent<StartSceneUiInput>();
-        input.Coins = CoinCounter(canvas);
-        BuildPanel(canvas, input);
-        return input;
+        var demo = root.AddComponent<StartSceneUiDemo>();
+        demo.Coins = CoinCounter(canvas);
+        BuildPanel(canvas, demo);
+        return demo;
     }
 
     private static Text CoinCounter(Transform canvas)
@@ -60,7 +69,7 @@ internal static partial class StartSceneUi
         return count;
     }
 
-    private static void BuildPanel(Transform canvas, StartSceneUiInput input)
+    private static void BuildPanel(Transform canvas, StartSceneUiDemo demo)
     {
         var panel = Img("Panel", canvas, "panel_rounded", new Color(1f, 1f, 1f, 0.95f), ImageType.Sliced);
         Place(panel.RectTransform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(940, 1120));
@@ -80,12 +89,12 @@ internal static partial class StartSceneUi
         Stretch(playIcon.RectTransform, 20, 14, 16, 16);
         var playLabel = Label("PlayLabel", play.Transform, "PLAY", 70, Color.White, TextAnchor.MiddleCenter);
         Stretch(playLabel.RectTransform, left: 90, right: 0, top: 0, bottom: 0);
-        input.PlayButton = play;
+        demo.Play = Control<Button>(play);
 
-        BuildToggleRow(p, input);
-        BuildSliderRow(p, input);
-        BuildList(p, input);
-        BuildRadial(p, input);
+        BuildToggleRow(p, demo);
+        BuildSliderRow(p, demo);
+        BuildList(p, demo);
+        BuildRadial(p, demo);
 
         var ad = Img("ShowAdButton", p, "button_pill", Blue, ImageType.Sliced);
         Place(ad.RectTransform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(620, 120));
@@ -93,25 +102,28 @@ internal static partial class StartSceneUi
         Place(badge.RectTransform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(84, 84));
         var adLabel = Label("ShowAdLabel", ad.Transform, "Show ad", 58, Color.White, TextAnchor.MiddleCenter);
         Stretch(adLabel.RectTransform, left: 80, right: 0, top: 0, bottom: 0);
-        input.AdButton = ad;
-        input.AdLabel = adLabel;
+        demo.ShowAd = Control<Button>(ad);
+        demo.AdLabel = adLabel;
     }
 
-    private static void BuildToggleRow(Transform panel, StartSceneUiInput input)
+    private static void BuildToggleRow(Transform panel, StartSceneUiDemo demo)
     {
         var row = Rect("SoundRow", panel);
         FromTop(row, 310, 90, 0, 800);
         var label = Label("SoundLabel", row, "Sound", 54, Ink, TextAnchor.MiddleLeft);
         Stretch(label.RectTransform, left: 0, right: 300, top: 0, bottom: 0);
-        var track = Img("SoundToggle", row, "button_pill", Green, ImageType.Sliced);
+        var track = Img("SoundToggle", row, "button_pill", StartSceneUiDemo.SoundOnColor, ImageType.Sliced);
         Place(track.RectTransform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0), new Vector2(170, 86), pivot: new Vector2(1, 0.5f));
         var knob = Img("SoundToggleKnob", track.Transform, "circle", Color.White);
-        Place(knob.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(StartSceneUiInput.KnobTravel, 0), new Vector2(70, 70));
-        input.Toggle = track;
-        input.ToggleKnob = knob;
+        Place(knob.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(StartSceneUiDemo.KnobTravel, 0), new Vector2(70, 70));
+        // The knob slides rather than hides, so the toggle has no check mark of its own.
+        var toggle = Control<Toggle>(track);
+        toggle.SetIsOnWithoutNotify(true);
+        demo.Sound = toggle;
+        demo.SoundKnob = knob.RectTransform;
     }
 
-    private static void BuildSliderRow(Transform panel, StartSceneUiInput input)
+    private static void BuildSliderRow(Transform panel, StartSceneUiDemo demo)
     {
         var row = Rect("VolumeRow", panel);
         FromTop(row, 430, 90, 0, 800);
@@ -119,14 +131,32 @@ internal static partial class StartSceneUi
         Stretch(label.RectTransform, left: 0, right: 520, top: 0, bottom: 0);
         var track = Img("VolumeSlider", row, "bar_fill", Track, ImageType.Sliced);
         Place(track.RectTransform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(480, 40), pivot: new Vector2(1, 0.5f));
+
+        // The slider moves the fill's right anchor and both of the handle's; the fill reaches on by the handle's
+        // radius so its rounded end always sits under the handle, even at zero.
+        const float handleSize = 76f;
         var fill = Img("VolumeFill", track.Transform, "bar_fill", Orange, ImageType.Sliced);
-        Place(fill.RectTransform, new Vector2(0, 0), new Vector2(0, 1), Vector2.Zero, new Vector2(300, 0), pivot: new Vector2(0, 0.5f));
+        Place(fill.RectTransform, new Vector2(0, 0), new Vector2(0, 1), Vector2.Zero, new Vector2(handleSize / 2f, 0), pivot: new Vector2(0, 0.5f));
         var handle = Img("VolumeHandle", track.Transform, "circle", Color.White);
-        Place(handle.RectTransform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(300, 0), new Vector2(76, 76));
+        Place(handle.RectTransform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(handleSize, handleSize), pivot: new Vector2(0.5f, 0.5f));
         var ring = Img("VolumeHandleRing", handle.Transform, "circle_outline", Orange);
         Stretch(ring.RectTransform, 0, 0, 0, 0);
-        input.Slider = track;
-        input.SliderFill = fill;
-        input.SliderHandle = handle;
+
+        var slider = Control<Slider>(track);
+        slider.TargetGraphic = handle;
+        slider.Direction = SliderDirection.LeftToRight;
+        slider.FillRect = fill.RectTransform;
+        slider.HandleRect = handle.RectTransform;
+        slider.SetValueWithoutNotify(AudioListener.Volume);
+        demo.Volume = slider;
+    }
+
+    /// <summary>A control on the object of <paramref name="image"/>, tinting it.</summary>
+    private static T Control<T>(Image image) where T : Selectable, new()
+    {
+        var control = image.GameObject.AddComponent<T>();
+        control.TargetGraphic = image;
+        control.Colors = Tints;
+        return control;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Desktop;
 using Engine.Services;
@@ -6,11 +7,14 @@ using Engine.UI;
 
 namespace Engine.Tests.UiDraw;
 
-/// <summary>The demo UI over the start scene, driven by an injected mouse on a 540 x 960 screen.</summary>
+/// <summary>
+/// The demo UI over the start scene on a 540 x 960 screen, driven by the mouse as the desktop backend reports it,
+/// so every input passes through the event system to the controls.
+/// </summary>
 public sealed class StartSceneUiTests : IDisposable
 {
     private readonly TestHost _test = new();
-    private readonly StartSceneUiInput _ui;
+    private readonly StartSceneUiDemo _ui;
 
     public StartSceneUiTests()
     {
@@ -24,9 +28,9 @@ public sealed class StartSceneUiTests : IDisposable
     public void Dispose() => _test.Dispose();
 
     /// <summary>The centre of a rect in Y-up screen pixels.</summary>
-    private static Vector2 Centre(RectTransform rect)
+    private static Vector2 Centre(Component part)
     {
-        var corners = rect.GetWorldCorners();
+        var corners = ((RectTransform)part.Transform).GetWorldCorners();
         return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
     }
 
@@ -41,6 +45,14 @@ public sealed class StartSceneUiTests : IDisposable
         Input.Raw.SetMouseButton(0, false);
         _test.RunFrame();
     }
+
+    private Selectable Control(string name) => name switch
+    {
+        "PlayButton" => _ui.Play,
+        "SoundToggle" => _ui.Sound,
+        "VolumeSlider" => _ui.Volume,
+        _ => throw new ArgumentOutOfRangeException(nameof(name), name, null),
+    };
 
     [Fact]
     public void The_layout_scales_to_the_window_and_everything_is_drawn_on_screen()
@@ -60,68 +72,194 @@ public sealed class StartSceneUiTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_click_on_the_toggle_flips_it_and_a_second_flips_it_back()
+    [Theory]
+    [InlineData("PlayButton")]
+    [InlineData("SoundToggle")]
+    [InlineData("VolumeSlider")]
+    public void Hovering_a_control_tints_it_and_leaving_restores_its_colour(string name)
     {
-        var at = Centre(_ui.Toggle.RectTransform);
-        Click(at);
-        Assert.False(_ui.SoundOn);
-        _test.RunFrames(30);
-        Assert.True(_ui.ToggleKnob.RectTransform.AnchoredPosition.X < 0, "the knob did not move to the off side");
-        Click(at);
-        Assert.True(_ui.SoundOn);
+        var control = Control(name);
+        var graphic = control.TargetGraphic!;
+        var rest = graphic.Color;
+        MoveTo(Centre(control));
+        _test.RunFrames(15);
+        Assert.True(graphic.Color.R < rest.R && graphic.Color.G < rest.G, $"{name} kept {graphic.Color} under the pointer");
+        MoveTo(new Vector2(5, 5));
+        _test.RunFrames(15);
+        Assert.Equal(rest, graphic.Color);
+    }
+
+    [Theory]
+    [InlineData("PlayButton")]
+    [InlineData("SoundToggle")]
+    public void A_click_punches_the_control_and_it_settles_back_to_its_size(string name)
+    {
+        var target = Control(name).Transform;
+        Click(Centre(target));
+        var squashed = false;
+        for (var i = 0; i < 10; i++)
+        {
+            squashed |= target.LocalScale.X < 0.99f;
+            _test.RunFrame();
+        }
+        Assert.True(squashed, $"{name} never squashed after its click");
+        _test.RunFrames(20);
+        Assert.Equal(Vector3.One, target.LocalScale);
     }
 
     [Fact]
-    public void Dragging_the_slider_follows_the_pointer_and_stops_at_its_ends()
+    public void A_click_on_the_toggle_flips_it_and_silences_the_listener_until_it_is_flipped_back()
     {
-        var track = _ui.Slider.RectTransform.GetWorldCorners();
+        var at = Centre(_ui.Sound);
+        Assert.Equal(_ui.Volume.Value, AudioListener.Volume);
+
+        Click(at);
+        Assert.False(_ui.Sound.IsOn);
+        Assert.Equal(0f, AudioListener.Volume);
+        _test.RunFrames(30);
+        Assert.Equal(-StartSceneUiDemo.KnobTravel, _ui.SoundKnob.AnchoredPosition.X, 2);
+
+        // The volume chosen while silent is the one heard when the sound comes back.
+        _ui.Volume.Value = 0.3f;
+        Assert.Equal(0f, AudioListener.Volume);
+        Click(at);
+        Assert.True(_ui.Sound.IsOn);
+        Assert.Equal(0.3f, AudioListener.Volume, 4);
+        _test.RunFrames(30);
+        Assert.Equal(StartSceneUiDemo.KnobTravel, _ui.SoundKnob.AnchoredPosition.X, 2);
+    }
+
+    [Fact]
+    public void Dragging_the_slider_sets_the_listener_volume_and_stops_at_its_ends()
+    {
+        var track = ((RectTransform)_ui.Volume.Transform).GetWorldCorners();
         var (left, right, y) = (track[0].X, track[2].X, (track[0].Y + track[2].Y) / 2f);
         MoveTo(new Vector2(left + (right - left) * 0.25f, y));
         Input.Raw.SetMouseButton(0, true);
         _test.RunFrame();
-        Assert.Equal(0.25f, _ui.Volume, 2);
+        Assert.Equal(0.25f, _ui.Volume.Value, 2);
+        Assert.Equal(0.25f, AudioListener.Volume, 2);
 
-        MoveTo(new Vector2(right + 200f, y + 80f));
+        // Off the track, even well below it, the drag keeps hold of the slider.
+        MoveTo(new Vector2(right + 200f, y - 80f));
         _test.RunFrame();
-        Assert.Equal(1f, _ui.Volume);
+        Assert.Equal(1f, _ui.Volume.Value);
         Input.Raw.SetMouseButton(0, false);
         _test.RunFrame();
         MoveTo(new Vector2(left, y));
         _test.RunFrame();
-        Assert.Equal(1f, _ui.Volume);
-        Assert.Equal(_ui.Slider.RectTransform.Rect.Width, _ui.SliderHandle.RectTransform.AnchoredPosition.X, 2);
+        Assert.Equal(1f, AudioListener.Volume);
+        Assert.Equal(right, Centre(_ui.Volume.HandleRect!).X, 1);
+    }
+
+    public static TheoryData<string, int, bool> WheelCases => new()
+    {
+        // Where the pointer is, wheel notches per frame (negative: towards the user), and whether the list moves.
+        { "list", -1, true },
+        { "list", 1, true },
+        { "radial", -1, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(WheelCases))]
+    public void The_wheel_scrolls_the_list_inside_its_mask_past_its_ends_and_springs_back(string over, int notches, bool moves)
+    {
+        var content = _ui.List.Content!;
+        var hidden = content.Rect.Height - ((RectTransform)_ui.List.Transform).Rect.Height;
+        Assert.True(hidden > 0, "the list fits its viewport: nothing to scroll");
+        MoveTo(Centre(over == "list" ? _ui.List : _ui.Radial));
+        var (lowest, highest) = (0f, 0f);
+        for (var i = 0; i < 40; i++)
+        {
+            Input.Raw.ScrollDelta += new Vector2(0, notches);
+            _test.RunFrame();
+            lowest = MathF.Min(lowest, content.AnchoredPosition.Y);
+            highest = MathF.Max(highest, content.AnchoredPosition.Y);
+        }
+        _test.RunFrames(60);
+
+        var end = !moves || notches > 0 ? 0f : hidden;
+        Assert.Equal(end, content.AnchoredPosition.Y, 0.5f);
+        if (!moves)
+        {
+            Assert.Equal((0f, 0f), (lowest, highest));
+            return;
+        }
+        // Elastic ends: the wheel carries the content past its end before it springs back.
+        Assert.True(notches < 0 ? highest > hidden + 1f : lowest < -1f, $"no overshoot: {lowest}..{highest} of {hidden}");
+        var rows = UiDrawList.Current.Graphics.ToArray().Where(g => g.Graphic.Name.StartsWith("ListRow", StringComparison.Ordinal)).ToArray();
+        Assert.NotEmpty(rows);
+        Assert.All(rows, g => Assert.True(g.Clipped));
     }
 
     [Fact]
-    public void The_wheel_scrolls_the_list_inside_its_mask_and_no_further_than_its_last_row()
+    public void Dragging_the_list_moves_it_with_the_pointer_then_it_coasts_and_stays_inside_its_ends()
     {
-        MoveTo(Centre(_ui.ListViewport));
-        for (var i = 0; i < 40; i++)
+        var content = _ui.List.Content!;
+        var hidden = content.Rect.Height - ((RectTransform)_ui.List.Transform).Rect.Height;
+        var start = Centre(_ui.List);
+        MoveTo(start);
+        Input.Raw.SetMouseButton(0, true);
+        _test.RunFrame();
+        // The first step passes the drag threshold and is where the drag begins; 80 pixels follow it.
+        for (var step = 1; step <= 5; step++)
         {
-            Input.Raw.ScrollDelta += new Vector2(0, -1);
+            MoveTo(start + new Vector2(0, 20f * step));
             _test.RunFrame();
         }
-        var hidden = _ui.ListContent.Rect.Height - _ui.ListViewport.Rect.Height;
-        Assert.True(hidden > 0, "the list fits its viewport: nothing to scroll");
-        Assert.Equal(hidden, _ui.ListContent.AnchoredPosition.Y, 2);
-        var clipped = UiDrawList.Current.Graphics.ToArray().Where(g => g.Graphic.Name.StartsWith("ListRow", StringComparison.Ordinal)).ToArray();
-        Assert.All(clipped, g => Assert.True(g.Clipped));
+        var scale = _ui.GetComponent<Canvas>()!.ScaleFactor;
+        Assert.Equal(80f / scale, content.AnchoredPosition.Y, 0.5f);
+
+        Input.Raw.SetMouseButton(0, false);
+        _test.RunFrames(120);
+        Assert.InRange(content.AnchoredPosition.Y, 80f / scale + 1f, hidden + 0.5f);
+    }
+
+    [Fact]
+    public void The_radial_fill_goes_round_once_every_four_seconds_and_its_label_follows()
+    {
+        var before = _ui.Radial.FillAmount;
+        _test.RunFrames(60);
+        var after = _ui.Radial.FillAmount;
+        Assert.Equal(0.25f, (after - before + 1f) % 1f, 0.02f);
+        Assert.Equal(((int)(after * 100f)).ToString(CultureInfo.InvariantCulture) + "%", _ui.RadialLabel.Content);
+        _test.RunFrames(180);
+        Assert.Equal(before, _ui.Radial.FillAmount, 0.02f);
+    }
+
+    [Fact]
+    public void Show_ad_is_disabled_until_an_ad_is_filled_and_a_click_on_it_then_shows_nothing()
+    {
+        Assert.False(StandIns.Ads.IsRewardedVideoAvailable() || StandIns.Ads.IsInterstitialReady());
+        var coins = _ui.CoinCount;
+        Assert.False(_ui.ShowAd.Interactable);
+        Assert.Equal("Loading ad...", _ui.AdLabel.Content);
+
+        Click(Centre(_ui.ShowAd));
+
+        Assert.Equal(0, ModalScreens.CompletedCount);
+        Assert.Equal(coins, _ui.CoinCount);
     }
 
     [Fact]
     public void Show_ad_opens_a_modal_rewarded_ad_that_pays_coins_in_the_next_frame()
     {
         Assert.True(_test.Host.RunUntil(() => StandIns.Ads.IsRewardedVideoAvailable(), 60));
+        _test.RunFrame();
+        Assert.True(_ui.ShowAd.Interactable);
+        Assert.Equal("Show ad", _ui.AdLabel.Content);
         var coins = _ui.CoinCount;
         var frame = Time.FrameCount;
 
-        Click(Centre(_ui.AdButton.RectTransform));
+        // The click lands on the release frame and the modal ad plays out inside it; the reward comes a frame later.
+        Click(Centre(_ui.ShowAd));
 
         Assert.Equal(1, ModalScreens.CompletedCount);
         Assert.Equal(frame + 2, Time.FrameCount);
-        Assert.Equal(coins + 50, _ui.CoinCount);
-        Assert.Equal((coins + 50).ToString(System.Globalization.CultureInfo.InvariantCulture), _ui.Coins.Content);
+        Assert.Equal(coins, _ui.CoinCount);
+        _test.RunFrame();
+        Assert.Equal(coins + StartSceneUiDemo.RewardCoins, _ui.CoinCount);
+        Assert.Equal((coins + StartSceneUiDemo.RewardCoins).ToString(CultureInfo.InvariantCulture), _ui.Coins.Content);
         Assert.True(StandIns.Ads.BannerShown);
     }
 }
