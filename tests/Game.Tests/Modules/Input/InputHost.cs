@@ -11,14 +11,15 @@ namespace Game.Tests.ModuleTests.Input;
 
 /// <summary>
 /// A <see cref="FrameworkHost"/> with a screen of a chosen size, one overlay canvas holding the input surface and
-/// an injected finger driven by small scripts: "P x y" presses, "M x y" moves, "U x y" releases (one frame each)
-/// and "W n" waits n frames. Frames are 0.1 s. Everything the module publishes is written to <see cref="Journal"/>.
+/// an injected finger driven by small scripts: "P x y" presses, "M x y" moves, "U x y" releases (one frame each),
+/// "D dx dy n" moves by (dx, dy) in each of n frames and "W n" waits n frames. Frames are 0.1 s. Everything the module publishes is written to <see cref="Journal"/>.
 /// </summary>
 internal sealed class InputHost : IDisposable
 {
     public const int Finger = 1;
 
     private readonly CompositeDisposable _recording = new();
+    private Vector2 _position;
 
     public InputHost(int width = 1080, int height = 1920, Action<MInput>? configure = null)
     {
@@ -59,6 +60,10 @@ internal sealed class InputHost : IDisposable
                 case "P": Pointer(value(1), value(2), pressed: true); break;
                 case "M": Pointer(value(1), value(2), pressed: true); break;
                 case "U": Pointer(value(1), value(2), pressed: false); break;
+                case "D":
+                    for (var i = 0; i < (int)value(3); i++)
+                        Pointer(_position.X + value(1), _position.Y + value(2), pressed: true);
+                    break;
                 case "W": Framework.Frames((int)value(1)); break;
                 default: throw new ArgumentException("Unknown step " + step);
             }
@@ -67,7 +72,8 @@ internal sealed class InputHost : IDisposable
 
     public void Pointer(float x, float y, bool pressed)
     {
-        EventSystem.Current.InjectPointer(Finger, new Vector2(x, y), pressed);
+        _position = new Vector2(x, y);
+        EventSystem.Current.InjectPointer(Finger, _position, pressed);
         Framework.Frame();
     }
 
