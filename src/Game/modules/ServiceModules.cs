@@ -34,6 +34,7 @@ public static class ServiceModules
         holder.AddComponent<NotificationManager>().Settings = ModuleSettingsFile.Load<NotificationSettings>(folder, "notifications.json");
         holder.AddComponent<OfflineBonusX>().Config = ModuleSettingsFile.Load<OfflineBonusConfig>(folder, "offline_bonus.json");
         holder.AddComponent<QualityManager>().Apply(ModuleSettingsFile.Load<QualityThresholds>(folder, "quality.json"));
+        Input.InputModuleSceneBuilder.Build(holder.Transform);
 
         EngineObject.DontDestroyOnLoad(holder);
         holder.SetActive(true);

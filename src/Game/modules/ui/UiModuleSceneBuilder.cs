@@ -36,7 +36,6 @@ public static class UiModuleSceneBuilder
         manager._defaultUIZone = defaultZone;
         manager._useSortOrder = useSortOrder;
         manager._fadeCanvasGroup = BuildFadeOverlay(root.Transform);
-        Input.InputModuleSceneBuilder.Build(root.Transform);
         if (escapeClosesWindow)
             root.AddComponent<BackKeyInput>();
 

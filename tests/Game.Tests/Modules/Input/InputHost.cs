@@ -10,7 +10,7 @@ using ModuleContracts = Quenlark.Common.Modules.Modules;
 namespace Game.Tests.ModuleTests.Input;
 
 /// <summary>
-/// A <see cref="FrameworkHost"/> with a screen of a chosen size, one overlay canvas holding the input surface and
+/// A <see cref="FrameworkHost"/> with a screen of a chosen size, the start scene's input surface and
 /// an injected finger driven by small scripts: "P x y" presses, "M x y" moves, "U x y" releases (one frame each),
 /// "D dx dy n" moves by (dx, dy) in each of n frames and "W n" waits n frames. Frames are 0.1 s. Everything the module publishes is written to <see cref="Journal"/>.
 /// </summary>
@@ -25,13 +25,11 @@ internal sealed class InputHost : IDisposable
     {
         Framework = new FrameworkHost();
         Screen.SetSize(width, height);
-        var root = new GameObject("Canvas", typeof(RectTransform));
-        root.SetActive(false);
-        root.AddComponent<Canvas>().RenderMode = RenderMode.ScreenSpaceOverlay;
-        root.AddComponent<GraphicRaycaster>();
-        Module = InputModuleSceneBuilder.Build(root.Transform);
+        var holder = new GameObject("Modules");
+        holder.SetActive(false);
+        Module = InputModuleSceneBuilder.Build(holder.Transform);
         configure?.Invoke(Module);
-        root.SetActive(true);
+        holder.SetActive(true);
         Contract = ModuleContracts.All.Resolve<CInput>() ?? throw new InvalidOperationException("CInput is not registered.");
         Record(Contract);
         // Hits use what the interface drew last frame.
