@@ -50,6 +50,18 @@ public sealed class InputSurfaceTests : IDisposable
         Assert.Empty(_ui.Framework.Lines(LogType.Error));
     }
 
+    [Fact]
+    public void A_module_without_a_surface_says_so_and_still_serves_its_contract()
+    {
+        var module = Make.Module<MInput>();
+
+        Assert.Equal(["[MInput]: No input image attached"], _ui.Framework.Lines(LogType.Error));
+        Assert.NotNull(Modules.All.Resolve<CInput>());
+        module.Enabled = false;
+        module.Enabled = true;
+        Assert.Equal(2, _ui.Framework.Lines(LogType.Error).Length);
+    }
+
     private void Tap()
     {
         var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
