@@ -35,6 +35,7 @@ public static class ServiceModules
         holder.AddComponent<OfflineBonusX>().Config = ModuleSettingsFile.Load<OfflineBonusConfig>(folder, "offline_bonus.json");
         holder.AddComponent<QualityManager>().Apply(ModuleSettingsFile.Load<QualityThresholds>(folder, "quality.json"));
         holder.AddComponent<MShadersWarmUpHelper>().Shaders = WarmUpShaders.Create();
+        Input.InputModuleSceneBuilder.Build(holder.Transform);
 
         EngineObject.DontDestroyOnLoad(holder);
         holder.SetActive(true);

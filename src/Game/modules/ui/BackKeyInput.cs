@@ -7,7 +7,7 @@ public sealed class BackKeyInput : Behaviour
 {
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape))
+        if (!Engine.Input.GetKeyDown(Key.Escape))
             return;
         // After the last close the current window still names the closed one; Escape then has nothing to close.
         if (Modules.All.Resolve<CUI>() is { CurrentWindow.Value: { State: UIBaseX.VisibilityState.Opened } } ui)

@@ -9,7 +9,7 @@ public sealed class UiModuleSceneBuilderTests : IDisposable
 
     public void Dispose()
     {
-        Input.Raw.ReleaseAll();
+        Engine.Input.Raw.ReleaseAll();
         _ui.Dispose();
     }
 
@@ -54,9 +54,9 @@ public sealed class UiModuleSceneBuilderTests : IDisposable
 
     private void PressEscape()
     {
-        Input.Raw.SetKey(Key.Escape, true);
+        Engine.Input.Raw.SetKey(Key.Escape, true);
         _ui.Framework.Frame();
-        Input.Raw.SetKey(Key.Escape, false);
+        Engine.Input.Raw.SetKey(Key.Escape, false);
         _ui.Framework.Frame();
     }
 }
