@@ -1,0 +1,33 @@
+using Engine;
+using Quenlark.Common.Modules;
+using Quenlark.Common.Modules.UI;
+using Torvane.Zombies.Configs;
+
+namespace Torvane.Zombies;
+
+/// <summary>
+/// Puts the game on the start scene, on objects kept across scene loads: <see cref="App"/>, the game-state
+/// managers, the service modules and the interface root with its windows. Each part awaits what it needs, so the
+/// order here only decides who waits for whom, never whether start-up completes.
+/// </summary>
+public static class GameStartScene
+{
+    public const string AppObjectName = "App";
+
+    public static App Build(CoreConfig core)
+    {
+        ArgumentNullException.ThrowIfNull(core);
+        var holder = new GameObject(AppObjectName);
+        Behaviour.DontDestroyOnLoad(holder);
+        var app = holder.AddComponent<App>();
+
+        StateManagers.Install(core);
+        ServiceModules.Create();
+
+        // Window templates must be in place before the manager starts: it creates them when it is enabled.
+        var zone = new UIZoneX("Default");
+        DemoWindowTemplate.Register(zone);
+        UiModuleSceneBuilder.Build([zone]);
+        return app;
+    }
+}
