@@ -24,6 +24,12 @@ public sealed class DemoWindow : UIBaseX
     /// <summary>True from a close request until the covered screen lets the window close.</summary>
     public bool IsClosing => _closing;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        DemoWindowTemplate.BuildContent((RectTransform)Transform);
+    }
+
     public override Contract GetContract() => _contract ??= this.Get<CDemoWindow>(string.Empty);
 
     protected override void OnZoneLoaded()

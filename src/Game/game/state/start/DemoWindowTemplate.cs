@@ -6,8 +6,8 @@ using Quenlark.Common.Modules.UI;
 namespace Torvane.Zombies;
 
 /// <summary>
-/// Builds the demo window's template: a full-screen, non-blocking root with a small rounded panel in the middle
-/// holding a title, a line of text and a close button. It opens at start.
+/// The demo window: a full-screen root with a small rounded panel in the middle holding a title, a line of text
+/// and a close button. It opens at start.
 /// </summary>
 public static class DemoWindowTemplate
 {
@@ -27,16 +27,24 @@ public static class DemoWindowTemplate
 
     private static GameObject Build(UIZoneX zone)
     {
-        IconSprites.EnsureRegistered();
         var root = new GameObject("DemoWindow", typeof(RectTransform));
-        Stretch((RectTransform)root.Transform);
         var group = root.AddComponent<CanvasGroup>();
         var window = root.AddComponent<DemoWindow>();
         window._canvasGroup = group;
         window._zones = [zone];
         window._isEnabledOnStart = true;
+        return root;
+    }
 
-        var panel = Img("Panel", root.Transform, "panel_rounded", new Color(1f, 1f, 1f, 0.97f), ImageType.Sliced);
+    /// <summary>
+    /// The window's layout, made on each live copy: a copy keeps the settings fields of its components but not the
+    /// sizes, colours and sprites of the interface parts, so those are built where they are drawn.
+    /// </summary>
+    internal static void BuildContent(RectTransform root)
+    {
+        IconSprites.EnsureRegistered();
+        Stretch(root);
+        var panel = Img("Panel", root, "panel_rounded", Color.White, ImageType.Sliced);
         Place(panel.RectTransform, new Vector2(0, 60), new Vector2(760, 500));
         var shadow = panel.GameObject.AddComponent<Shadow>();
         shadow.EffectColor = new Color(0.1f, 0.15f, 0.3f, 0.3f);
@@ -53,7 +61,6 @@ public static class DemoWindowTemplate
         close.TargetGraphic = button;
         var label = Label("CloseLabel", button.Transform, CloseLabel, 58, Color.White);
         Stretch(label.RectTransform);
-        return root;
     }
 
     private static Image Img(string name, Transform parent, string sprite, Color color, ImageType type)

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Quenlark.Common.Modules;
 using Quenlark.Common.Modules.UI;
 using Torvane.Zombies.Configs;
@@ -13,6 +14,7 @@ namespace Torvane.Zombies;
 public static class GameStartScene
 {
     public const string AppObjectName = "App";
+    public const int WindowsSortingOrder = 20;
 
     public static App Build(CoreConfig core)
     {
@@ -27,7 +29,12 @@ public static class GameStartScene
         // Window templates must be in place before the manager starts: it creates them when it is enabled.
         var zone = new UIZoneX("Default");
         DemoWindowTemplate.Register(zone);
-        UiModuleSceneBuilder.Build([zone]);
+        var manager = UiModuleSceneBuilder.Build([zone]);
+        // Windows are laid out for the portrait reference and sit above any other interface of the scene.
+        var scaler = manager.GetComponent<CanvasScaler>()!;
+        scaler.ScaleMode = ScaleMode.ScaleWithScreenSize;
+        scaler.MatchWidthOrHeight = 0.5f;
+        manager.GetComponent<Canvas>()!.SortingOrder = WindowsSortingOrder;
         return app;
     }
 }
