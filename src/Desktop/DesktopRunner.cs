@@ -2,17 +2,23 @@ using System.Diagnostics;
 using Engine;
 using Engine.RaylibBackend;
 using Engine.Services;
+using Torvane.Zombies.Configs;
 
 namespace Desktop;
 
-/// <summary>Starts the engine on the start scene and runs its frame loop, with a window or without one.</summary>
+/// <summary>Loads the configuration, starts the engine on the start scene and runs its frame loop, with a window or without one.</summary>
 internal static class DesktopRunner
 {
     public static int Run(DesktopOptions options)
     {
+        // Content is checked before the host, the window or any file of the data folder is touched.
+        var loaded = GameContent.TryLoad(null, Console.Error, out var core);
+        if (core is null)
+            return loaded;
+
         if (options.Headless)
         {
-            using var headless = Start(options, backend: null, ui: null);
+            using var headless = Start(options, core, backend: null, ui: null);
             headless.Run(options.Frames);
             return ExitCodes.Ok;
         }
@@ -38,7 +44,7 @@ internal static class DesktopRunner
         // The host closes the window (and the renderer with it) when it quits. Without a sound device the game
         // runs silent; the device says so once.
         using (var audio = new RaylibAudioDevice())
-        using (var host = Start(options, window, ui))
+        using (var host = Start(options, core, window, ui))
         {
             Audio.Device = audio;
             host.Run(options.Frames);
@@ -53,7 +59,7 @@ internal static class DesktopRunner
     }
 
     /// <summary>A host with the platform set up (data folder, log file, preferences, random seed, stand-ins) on the start scene.</summary>
-    private static EngineHost Start(DesktopOptions options, IWindowBackend? backend, UiRenderer? ui)
+    private static EngineHost Start(DesktopOptions options, CoreConfig core, IWindowBackend? backend, UiRenderer? ui)
     {
         var host = new EngineHost(new HostOptions
         {
@@ -75,7 +81,7 @@ internal static class DesktopRunner
         // The new host emptied the sprite registry and the default font: both come back before the scene is built.
         IconSprites.EnsureRegistered();
         ui?.Install();
-        StartSceneBuilder.Register();
+        StartSceneBuilder.Register(core);
         host.Start(StartSceneBuilder.SceneName);
         return host;
     }

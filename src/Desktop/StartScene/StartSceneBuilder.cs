@@ -1,11 +1,14 @@
 using System.Numerics;
 using Engine;
+using Torvane.Zombies;
+using Torvane.Zombies.Configs;
 
 namespace Desktop;
 
 /// <summary>
-/// The start scene until the game brings its own: a tiled floor closed by low walls, coloured props that spin
-/// and walk, a camera looking down at an angle as on a phone, a soft directional light, and a small UI over it all.
+/// The start scene: the game's persistent managers, modules and windows, over a showcase that stands in until the
+/// levels arrive: a tiled floor closed by low walls, coloured props that spin and walk, a camera looking down at an
+/// angle as on a phone, a soft directional light, and a small UI over it all.
 /// </summary>
 internal static class StartSceneBuilder
 {
@@ -23,7 +26,12 @@ internal static class StartSceneBuilder
         Color.ParseHex("#9B6ED2"), Color.ParseHex("#F59646"), Color.ParseHex("#50C8C8"),
     ];
 
-    public static void Register() => SceneManager.Register(SceneName, Build);
+    /// <summary>The scene with the game's persistent objects on it, so they outlive every later level load.</summary>
+    public static void Register(CoreConfig game) => SceneManager.Register(SceneName, scene =>
+    {
+        Build(scene);
+        GameStartScene.Build(game);
+    });
 
     public static void Build(Scene scene)
     {

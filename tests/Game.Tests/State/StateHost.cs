@@ -1,5 +1,6 @@
 using Engine;
 using Game.Tests.Framework;
+using Quenlark.Common.Modules.Vibrations;
 using Torvane.Zombies;
 using Torvane.Zombies.Configs;
 using Torvane.Zombies.Managers;
@@ -8,7 +9,7 @@ namespace Game.Tests.State;
 
 /// <summary>
 /// A headless host with the game-state managers on one object, over the shipped configuration (which a test may
-/// change before the managers start), a recording preferences store and a recording audio device.
+/// change before the managers start), a recording preferences store, a recording audio device and the vibration module.
 /// </summary>
 internal sealed class StateHost : IDisposable
 {
@@ -23,6 +24,8 @@ internal sealed class StateHost : IDisposable
         Rng.InitState(seedRng);
         Core = ConfigLoader.Load();
         configure?.Invoke(Core);
+        // The saved data mirror the vibration module's switch, so the module is there as in the start scene.
+        Vibrations = new GameObject("Modules").AddComponent<VibrationsManager>();
         if (install)
             Holder = StateManagers.Install(Core);
     }
@@ -32,6 +35,7 @@ internal sealed class StateHost : IDisposable
     public RecordingAudioDevice Device { get; }
     public CoreConfig Core { get; }
     public GameObject? Holder { get; }
+    public VibrationsManager Vibrations { get; }
 
     public CConfig Config => App.Common.Resolve<CConfig>() ?? throw new InvalidOperationException("CConfig is not registered.");
     public CData Data => App.Common.Resolve<CData>() ?? throw new InvalidOperationException("CData is not registered.");

@@ -7,7 +7,7 @@ namespace Torvane.Zombies;
 /// Starts the game and owns <see cref="Common"/>, the container of the game managers' contracts. The managers find
 /// their order through what each of them awaits; this component only waits for what it needs itself.
 /// </summary>
-public sealed class App : Behaviour
+public sealed partial class App : Behaviour
 {
     private static Container _common = new();
 

@@ -1,5 +1,7 @@
 using Engine;
 using Quenlark.Common.Extensions;
+using Quenlark.Common.Modules;
+using Quenlark.Common.Modules.Vibrations;
 using R3;
 
 namespace Torvane.Zombies.Managers;
@@ -18,6 +20,7 @@ public sealed partial class MData : Behaviour
     private readonly CompositeDisposable _contractDisposables = new();
     private CData? _contract;
     private CSkinItems? _skinItems;
+    private CVibrationsManager? _vibration;
     private CSound? _soundManager;
     private CConfig? _config;
     private SkinItemsData? skinItemsData;
@@ -85,9 +88,16 @@ public sealed partial class MData : Behaviour
         lifetimeDisposables.Add(skins.SelectedSkinItem.Subscribe(skins, static (_, s) => SetInt(SavedKeys.SelectedSkinNumber, s.SelectedSkinItemNumber)));
         lifetimeDisposables.Add(skins.SkinItemUnlocked.Subscribe(_ => SaveSkinItems()));
 
-        // The vibration module's switch is mirrored here once that module serves its contract; until then the
-        // saved setting is written through from the contract alone.
-        WriteThrough(c.VibrationEnabled, SavedKeys.VibrationsEnabled);
+        // The module's switch is the one the player flips; the saved value follows it from now on.
+        var vibration = _vibration = await Modules.All.ResolveAsync<CVibrationsManager>();
+        if (run != _run)
+            return;
+        vibration.VibrationsEnabled.Value = c.VibrationEnabled.Value;
+        lifetimeDisposables.Add(vibration.VibrationsEnabled.Subscribe(c, static (v, d) =>
+        {
+            d.VibrationEnabled.Value = v;
+            SetBoolToPrefs(SavedKeys.VibrationsEnabled, v);
+        }));
 
         var sound = _soundManager = await App.Common.ResolveAsync<CSound>();
         if (run != _run)
