@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using R3;
 
 namespace Quenlark.Common.Extensions;
@@ -13,4 +14,8 @@ public static partial class IObservableExtensions
     /// </summary>
     public static Observable<T> OnThrottledClickAsObservable<T>(this Observable<T> clicks) =>
         clicks.ThrottleFirst(ClickThrottle, GameTimeProvider.Instance);
+
+    /// <summary>The button's clicks, throttled as above: for buttons that start a step that must not run twice.</summary>
+    public static Observable<Unit> OnThrottledClickAsObservable(this Button button) =>
+        button.OnClickAsObservable().OnThrottledClickAsObservable();
 }
