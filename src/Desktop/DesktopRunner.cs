@@ -70,6 +70,7 @@ internal static class DesktopRunner
         });
         Application.SetDataDirectory(options.DataDir);
         var data = Application.PersistentDataPath;
+        Log.ForcedOn = options.ForceLog;
         Log.OpenFile(data);
         Prefs.UseFileStore(data);
         Rng.InitState(options.Seed ?? Environment.TickCount);

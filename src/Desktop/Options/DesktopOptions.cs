@@ -13,6 +13,7 @@ internal sealed class DesktopOptions
           --data-dir PATH      keep preferences, logs and records in PATH
           --seed N             seed the random source
           --headless           run with no window (needs --frames)
+          --log                keep the log on even where the game turns it off
           --check-image PATH   exit 0 if the PNG has more than one colour, 1 if it has one, 2 if unreadable
           --help               show this text
         """;
@@ -24,13 +25,14 @@ internal sealed class DesktopOptions
     public bool Headless { get; private init; }
     public string? CheckImagePath { get; private init; }
     public bool Help { get; private init; }
+    public bool ForceLog { get; private init; }
 
     /// <summary>Parses the arguments; throws <see cref="UsageException"/> with a one-line reason on bad input.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
         int? frames = null, seed = null;
         string? screenshot = null, dataDir = null, checkImage = null;
-        bool headless = false, help = false;
+        bool headless = false, help = false, forceLog = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
 
         for (var i = 0; i < args.Count; i++)
@@ -61,6 +63,9 @@ internal sealed class DesktopOptions
                 case "--headless":
                     headless = true;
                     break;
+                case "--log":
+                    forceLog = true;
+                    break;
                 case "--help":
                 case "-h":
                     help = true;
@@ -87,6 +92,7 @@ internal sealed class DesktopOptions
             Seed = seed,
             Headless = headless,
             CheckImagePath = checkImage,
+            ForceLog = forceLog,
         };
     }
 

@@ -10,8 +10,26 @@ public static partial class Log
 {
     private static readonly object Gate = new();
 
+    private static bool _enabled = true;
+
     /// <summary>Switches the whole output off: nothing is written and no notice is raised.</summary>
-    public static bool Enabled { get; set; } = true;
+    public static bool Enabled
+    {
+        get => _enabled;
+        set => _enabled = value || ForcedOn;
+    }
+
+    /// <summary>Keeps the output on whatever the game sets (the desktop program's --log flag, for debugging).</summary>
+    public static bool ForcedOn
+    {
+        get;
+        set
+        {
+            field = value;
+            if (value)
+                _enabled = true;
+        }
+    }
 
     public static void Info(object? message, object? context = null) => Write(LogType.Log, message, context, null);
     public static void Warning(object? message, object? context = null) => Write(LogType.Warning, message, context, null);

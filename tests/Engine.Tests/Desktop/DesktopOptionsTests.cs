@@ -13,6 +13,7 @@ public class DesktopOptionsTests
         { "--headless --frames 1", 1, null, null, null, true, null },
         { "--frames 3 --headless --seed 0 --data-dir d", 3, null, "d", 0, true, null },
         { "--check-image a.png", null, null, null, null, false, "a.png" },
+        { "--log --frames 2", 2, null, null, null, false, null },
     };
 
     [Theory]
@@ -28,6 +29,7 @@ public class DesktopOptionsTests
         Assert.Equal(headless, options.Headless);
         Assert.Equal(checkImage, options.CheckImagePath);
         Assert.False(options.Help);
+        Assert.Equal(line.Contains("--log"), options.ForceLog);
     }
 
     [Theory]

@@ -106,6 +106,29 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void Forced_log_stays_on_when_the_game_switches_it_off()
+    {
+        try
+        {
+            Log.ForcedOn = true;
+            Log.Enabled = false;
+            Log.Info("kept");
+            Assert.True(Log.Enabled);
+            Assert.Single(_recorder.Entries);
+
+            Log.ForcedOn = false;
+            Log.Enabled = false;
+            Log.Info("dropped");
+            Assert.Single(_recorder.Entries);
+        }
+        finally
+        {
+            Log.ForcedOn = false;
+            Log.Enabled = true;
+        }
+    }
+
+    [Fact]
     public void Message_logged_inside_a_handler_is_written_without_a_notice()
     {
         var calls = 0;
