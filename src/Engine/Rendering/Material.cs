@@ -36,16 +36,7 @@ public sealed partial class Material : EngineObject
         _name = source._name;
         _shaderName = source._shaderName;
         _renderQueue = source._renderQueue;
-        foreach (var (k, v) in source._colors)
-            _colors[k] = v;
-        foreach (var (k, v) in source._floats)
-            _floats[k] = v;
-        foreach (var (k, v) in source._vectors)
-            _vectors[k] = v;
-        foreach (var (k, v) in source._textures)
-            _textures[k] = v;
-        foreach (var (k, v) in source._textureTransforms)
-            _textureTransforms[k] = v;
+        CopyPropertyBags(source);
         _keywords.UnionWith(source._keywords);
         CopyDrawFlagsFrom(source);
         Version = 1;
@@ -131,22 +122,24 @@ public sealed partial class Material : EngineObject
     {
         ArgumentNullException.ThrowIfNull(source);
         ThrowIfDestroyed();
-        _colors.Clear();
-        _floats.Clear();
-        _vectors.Clear();
-        _textures.Clear();
-        foreach (var (k, v) in source._colors)
-            _colors[k] = v;
-        foreach (var (k, v) in source._floats)
-            _floats[k] = v;
-        foreach (var (k, v) in source._vectors)
-            _vectors[k] = v;
-        foreach (var (k, v) in source._textures)
-            _textures[k] = v;
-        _textureTransforms.Clear();
-        foreach (var (k, v) in source._textureTransforms)
-            _textureTransforms[k] = v;
+        CopyPropertyBags(source);
         Changed();
+    }
+
+    private void CopyPropertyBags(Material source)
+    {
+        Replace(_colors, source._colors);
+        Replace(_floats, source._floats);
+        Replace(_vectors, source._vectors);
+        Replace(_textures, source._textures);
+        Replace(_textureTransforms, source._textureTransforms);
+    }
+
+    private static void Replace<TValue>(Dictionary<string, TValue> target, Dictionary<string, TValue> source)
+    {
+        target.Clear();
+        foreach (var (k, v) in source)
+            target[k] = v;
     }
 
     /// <summary>A renderer's own instance dies with it; using it afterwards throws.</summary>
