@@ -12,7 +12,6 @@ namespace Quenlark.Common.Modules.Ads;
 /// </summary>
 public sealed partial class SableController : Behaviour, IAdMediatorController
 {
-    public const string ConsentPreference = "GDPRConsent";
     public const double LoadRetrySeconds = 5;
     public const double ShowRetrySeconds = 1;
 
@@ -116,7 +115,7 @@ public sealed partial class SableController : Behaviour, IAdMediatorController
 
     private void Init()
     {
-        var consent = Prefs.GetInt(ConsentPreference) == 1;
+        var consent = Misc.Utils.App.GdprConsent;
 
         // The advertiser id is a device identifier: it is neither read nor written to the log.
         Sdk.ConfigureClientCallbacks(true);
