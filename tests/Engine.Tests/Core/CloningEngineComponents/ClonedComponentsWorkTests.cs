@@ -205,6 +205,31 @@ public sealed class ClonedComponentsWorkTests
         Assert.Equal(SelectionState.Normal, button.CurrentState);
     }
 
+    [Fact]
+    public void A_copied_scroll_view_follows_its_own_scrollbar()
+    {
+        using var ui = new UiScene();
+        var view = ui.Graphic<Image>("view", new Vector2(100, 100), new Vector2(400, 400));
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        scroll.MovementType = MovementType.Clamped;
+        var content = ui.Rect("content", view.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), Vector2.Zero, new Vector2(400, 1200));
+        scroll.Content = content;
+        var bar = ui.Rect("bar", view.Transform, new Vector2(1, 0), Vector2.One, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(20, 0));
+        scroll.VerticalScrollbar = bar.GameObject.AddComponent<Scrollbar>();
+        scroll.VerticalScrollbar.Value = 1f;
+
+        var copy = EngineObject.Instantiate(view.GameObject, ui.Root);
+        Get<Scrollbar>(copy, "bar").Value = 0f;
+
+        // Normalized 0 is the bottom end: the content moves up by its overflow of 800.
+        Assert.Equal(800f, Get<RectTransform>(copy, "content").AnchoredPosition.Y, 2);
+        Assert.Equal(0f, content.AnchoredPosition.Y, 2);
+        scroll.VerticalScrollbar.Value = 0.5f;
+        Assert.Equal(400f, content.AnchoredPosition.Y, 2);
+        Assert.Equal(800f, Get<RectTransform>(copy, "content").AnchoredPosition.Y, 2);
+    }
+
     private static void Pointer(CloneScene scene, float x, float y, bool pressed)
     {
         EventSystem.Current.InjectPointer(Finger, new Vector2(x, y), pressed);
