@@ -14,9 +14,9 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>, IAnimati
     [SerializeField] private List<string> _names = [];
     [SerializeField] private bool _playAutomatically = true;
 
-    private List<AnimationState>? _states;
+    [NonSerialized] private List<AnimationState>? _states;
 
-    internal bool Registered;
+    [NonSerialized] internal bool Registered;
 
     /// <summary>Every event a playing state passes.</summary>
     public event Action<AnimationEvent>? EventRaised;

@@ -14,15 +14,15 @@ public sealed partial class Animator : Behaviour, IAnimationEventSink
     [SerializeField] private HumanoidSkeleton? _skeleton;
 
     // The playing side, built from the controller on first use; never copied to clones.
-    private LayerPlayback[] _layers = [];
-    private float[] _values = [];
-    private AnimatorControllerParameter[] _builtParameters = [];
-    private AnimatorController? _builtFor;
-    private int _builtVersion = -1;
-    private readonly Dictionary<AnimationClip, BoundClip> _bound = new(ReferenceEqualityComparer.Instance);
-    private Dictionary<string, List<Action<AnimationEvent>>>? _listeners;
+    [NonSerialized] private LayerPlayback[] _layers = [];
+    [NonSerialized] private float[] _values = [];
+    [NonSerialized] private AnimatorControllerParameter[] _builtParameters = [];
+    [NonSerialized] private AnimatorController? _builtFor;
+    [NonSerialized] private int _builtVersion = -1;
+    [NonSerialized] private readonly Dictionary<AnimationClip, BoundClip> _bound = new(ReferenceEqualityComparer.Instance);
+    [NonSerialized] private Dictionary<string, List<Action<AnimationEvent>>>? _listeners;
 
-    internal bool Registered;
+    [NonSerialized] internal bool Registered;
 
     /// <summary>Every event any playing clip passes, after the listeners of its name.</summary>
     public event Action<AnimationEvent>? EventRaised;

@@ -13,9 +13,9 @@ public sealed class AudioSource : Behaviour
     [SerializeField] private bool _mute;
     [SerializeField] private bool _playOnAwake;
 
-    private int _voice;
-    private int _generation;
-    private readonly List<(int Voice, float Scale)> _oneShots = [];
+    [NonSerialized] private int _voice;
+    [NonSerialized] private int _generation;
+    [NonSerialized] private readonly List<(int Voice, float Scale)> _oneShots = [];
 
     /// <summary>The clip <see cref="Play"/> starts. Assigning another clip stops the main voice; stopping keeps the clip.</summary>
     public AudioClip? Clip

@@ -1,17 +1,14 @@
-using System.Collections;
 using System.Numerics;
-using System.Reflection;
 
 namespace Engine;
 
 /// <summary>
 /// Copies a hierarchy: each component is made with its parameterless constructor (so reactive members are
 /// fresh), then its copyable fields are copied, with references into the copied subtree remapped to the copies.
+/// Which fields count is decided per declaring type (see <see cref="IsCopyable"/>).
 /// </summary>
-internal static class ObjectCloner
+internal static partial class ObjectCloner
 {
-    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = [];
-
     public static T Clone<T>(T original, Transform? parent, bool worldPositionStays, (Vector3 Position, Quaternion Rotation)? pose)
         where T : EngineObject
     {
@@ -37,6 +34,12 @@ internal static class ObjectCloner
                 if (from is Component source && source is not Transform)
                     CopyFields(source, (Component)to, map);
             }
+            // Side effects that plain field writes skip (registrations, subscriptions), once every field is in.
+            foreach (var (from, to) in map)
+            {
+                if (from is Component source)
+                    AfterCopy(source, (Component)to, map);
+            }
         }
         finally
         {
@@ -61,6 +64,9 @@ internal static class ObjectCloner
             else
             {
                 t.SetParent(parent, false);
+                // A rect keeps its place relative to its anchors in the new parent, not its raw local position.
+                if (t is UI.RectTransform rect && src is UI.RectTransform srcRect)
+                    rect.AnchoredPosition = srcRect.AnchoredPosition;
             }
         }
         else
@@ -87,11 +93,12 @@ internal static class ObjectCloner
 
         var t = copy.TransformUnchecked;
         map[src] = t;
+        // Settings first (a rect's anchors and size), so that parenting derives the rect from them.
+        CopyFields(src, t, map, stopAt: typeof(Transform));
         if (parent is not null)
             t.SetParent(parent, false);
         t.SetLocalPositionAndRotation(src.LocalPosition, src.LocalRotation);
         t.LocalScale = src.LocalScale;
-        CopyFields(src, t, map, stopAt: typeof(Transform));
 
         foreach (var component in source.ComponentList)
         {
@@ -106,84 +113,5 @@ internal static class ObjectCloner
         for (var i = 0; i < src.ChildCountUnchecked; i++)
             CopyTree(src.GetChildUnchecked(i).GameObjectUnchecked, t, map);
         return copy;
-    }
-
-    private static void CopyFields(Component source, Component target, Dictionary<EngineObject, EngineObject> map, Type? stopAt = null)
-    {
-        foreach (var field in FieldsOf(source.GetType(), stopAt))
-            field.SetValue(target, CopyValue(field.GetValue(source), map));
-    }
-
-    private static object? CopyValue(object? value, Dictionary<EngineObject, EngineObject> map)
-    {
-        switch (value)
-        {
-            case null:
-                return null;
-            case EngineObject obj:
-                return map.TryGetValue(obj, out var mapped) ? mapped : obj;
-            case Array array:
-            {
-                var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
-                for (var i = 0; i < array.Length; i++)
-                    copy.SetValue(CopyValue(array.GetValue(i), map), i);
-                return copy;
-            }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list)
-                    copy.Add(CopyValue(item, map));
-                return copy;
-            }
-            default:
-                return value;
-        }
-    }
-
-    private static FieldInfo[] FieldsOf(Type type, Type? stopAt)
-    {
-        lock (FieldCache)
-        {
-            if (FieldCache.TryGetValue(type, out var cached))
-                return cached;
-            var fields = new List<FieldInfo>();
-            for (var t = type; t is not null && t != stopAt && t != typeof(Behaviour) && t != typeof(Component); t = t.BaseType)
-            {
-                if (t.Assembly == typeof(Behaviour).Assembly && (t == typeof(Transform) || t == typeof(EngineObject)))
-                    break;
-                foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (IsCopyable(field))
-                        fields.Add(field);
-                }
-            }
-            cached = fields.ToArray();
-            FieldCache[type] = cached;
-            return cached;
-        }
-    }
-
-    private static bool IsCopyable(FieldInfo field)
-    {
-        if (!field.IsPublic && field.GetCustomAttribute<SerializeFieldAttribute>() is null)
-            return false;
-        if (field.IsDefined(typeof(NonSerializedAttribute), false))
-            return false;
-        var type = field.FieldType;
-        if (typeof(Delegate).IsAssignableFrom(type) || typeof(IDisposable).IsAssignableFrom(type))
-            return false;
-        foreach (var implemented in type.IsInterface ? [type, .. type.GetInterfaces()] : type.GetInterfaces())
-        {
-            if (implemented.IsGenericType && implemented.GetGenericTypeDefinition() == typeof(IObservable<>))
-                return false;
-        }
-        // Reactive streams belong to the instance that made them, whatever their base.
-        for (var t = type; t is not null; t = t.BaseType)
-        {
-            if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(R3.Observable<>))
-                return false;
-        }
-        return true;
     }
 }

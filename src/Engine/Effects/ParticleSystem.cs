@@ -20,18 +20,18 @@ public sealed partial class ParticleSystem : Behaviour
     [SerializeField] private ParticleRenderMode _renderMode = ParticleRenderMode.Billboard;
     [SerializeField] private uint _randomSeed;
 
-    private Particle[] _particles = [];
-    private int _count;
-    private bool _playing;
-    private bool _emitting;
-    private float _time;
-    private float _rateDebt;
-    private float _distanceDebt;
-    private Vector3 _lastEmitterPosition;
-    private ParticleRandom _random;
-    private bool _seeded;
+    [NonSerialized] private Particle[] _particles = [];
+    [NonSerialized] private int _count;
+    [NonSerialized] private bool _playing;
+    [NonSerialized] private bool _emitting;
+    [NonSerialized] private float _time;
+    [NonSerialized] private float _rateDebt;
+    [NonSerialized] private float _distanceDebt;
+    [NonSerialized] private Vector3 _lastEmitterPosition;
+    [NonSerialized] private ParticleRandom _random;
+    [NonSerialized] private bool _seeded;
 
-    internal bool Registered;
+    [NonSerialized] internal bool Registered;
 
     public ParticleMainModule Main => Own(ref _main);
     public ParticleEmissionModule Emission => Own(ref _emission);

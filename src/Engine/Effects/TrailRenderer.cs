@@ -18,14 +18,14 @@ public sealed class TrailRenderer : Behaviour
     [SerializeField] private float _minVertexDistance = 0.1f;
     [SerializeField] private bool _emitting = true;
 
-    private TrailPoint[] _points = [];
-    private int _first;
-    private int _count;
-    private float _clock;
-    private Vector3 _lastLeft;
-    private bool _hasLeft;
+    [NonSerialized] private TrailPoint[] _points = [];
+    [NonSerialized] private int _first;
+    [NonSerialized] private int _count;
+    [NonSerialized] private float _clock;
+    [NonSerialized] private Vector3 _lastLeft;
+    [NonSerialized] private bool _hasLeft;
 
-    internal bool Registered;
+    [NonSerialized] internal bool Registered;
 
     /// <summary>Seconds a point lives.</summary>
     public float Time

@@ -14,9 +14,9 @@ public sealed class CharacterJoint : Joint
     private Vector3 _twistAxis = Vector3.UnitY;
     private JointLimits _twistLimits = new(-30f, 30f);
     private float _swingLimit = 45f;
-    private BallSocket? _socket;
-    private ConeLimit? _cone;
-    private TwistAngle? _twist;
+    [NonSerialized] private BallSocket? _socket;
+    [NonSerialized] private ConeLimit? _cone;
+    [NonSerialized] private TwistAngle? _twist;
 
     /// <summary>Local axis the bone runs along.</summary>
     public Vector3 TwistAxis

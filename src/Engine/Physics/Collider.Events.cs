@@ -4,7 +4,7 @@ namespace Engine;
 
 public abstract partial class Collider
 {
-    private PhysicsNoticeStreams? _streams;
+    [NonSerialized] private PhysicsNoticeStreams? _streams;
 
     private PhysicsNoticeStreams Streams => _streams ??= new PhysicsNoticeStreams(this);
 

@@ -8,7 +8,7 @@ public abstract partial class Collider
     private static readonly List<Arbiter> ArbiterScratch = [];
 
     // Whether the trigger pass holds this collider (its kind may have changed since it entered).
-    private bool _listedAsTrigger;
+    [NonSerialized] private bool _listedAsTrigger;
 
     internal void TryEnterWorld()
     {

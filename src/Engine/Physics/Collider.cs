@@ -16,16 +16,16 @@ public abstract partial class Collider : Behaviour
     private float _friction = 0.5f;
     private float _bounciness;
 
-    internal bool Queued;
-    internal Rigidbody? AttachedUnchecked;
-    internal RigidBody? OwnStatic;
-    internal readonly List<RigidBodyShape> Shapes = new(1);
-    internal bool MovedThisStep;
+    [NonSerialized] internal bool Queued;
+    [NonSerialized] internal Rigidbody? AttachedUnchecked;
+    [NonSerialized] internal RigidBody? OwnStatic;
+    [NonSerialized] internal readonly List<RigidBodyShape> Shapes = new(1);
+    [NonSerialized] internal bool MovedThisStep;
 
     // The pose the shapes were built for, relative to the host body, and the scale they were built at.
-    private Vector3 _builtScale;
-    private Vector3 _relativePosition;
-    private Quaternion _relativeRotation = Quaternion.Identity;
+    [NonSerialized] private Vector3 _builtScale;
+    [NonSerialized] private Vector3 _relativePosition;
+    [NonSerialized] private Quaternion _relativeRotation = Quaternion.Identity;
 
     /// <summary>A trigger reports overlaps and never pushes. Toggling re-enters the collider: overlaps report afresh.</summary>
     public bool IsTrigger

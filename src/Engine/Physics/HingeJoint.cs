@@ -11,7 +11,7 @@ public sealed class HingeJoint : Joint
     private Vector3 _axis = Vector3.UnitX;
     private bool _useLimits;
     private JointLimits _limits = new(-45f, 45f);
-    private Jitter2.Dynamics.Constraints.HingeJoint? _hinge;
+    [NonSerialized] private Jitter2.Dynamics.Constraints.HingeJoint? _hinge;
 
     public Vector3 Axis
     {

@@ -15,11 +15,11 @@ public abstract class Joint : Behaviour
     private Vector3 _anchor;
     private bool _enableCollision;
 
-    internal bool Queued;
-    internal bool Created;
-    private Rigidbody? _ownBody;
-    private RigidBody? _jointedA;
-    private RigidBody? _jointedB;
+    [NonSerialized] internal bool Queued;
+    [NonSerialized] internal bool Created;
+    [NonSerialized] private Rigidbody? _ownBody;
+    [NonSerialized] private RigidBody? _jointedA;
+    [NonSerialized] private RigidBody? _jointedB;
 
     public Rigidbody? ConnectedBody
     {

@@ -7,12 +7,12 @@ namespace Engine;
 public sealed partial class Rigidbody
 {
     // Kinematic drive: the pose the transform asked for in this step, reached by a velocity so contacts push.
-    private bool _drivenThisStep;
-    private bool _hasDriveVelocity;
-    private Vector3 _driveTarget;
-    private Quaternion _driveRotation;
+    [NonSerialized] private bool _drivenThisStep;
+    [NonSerialized] private bool _hasDriveVelocity;
+    [NonSerialized] private Vector3 _driveTarget;
+    [NonSerialized] private Quaternion _driveRotation;
 
-    internal int Depth;
+    [NonSerialized] internal int Depth;
 
     protected override void OnEnable()
     {

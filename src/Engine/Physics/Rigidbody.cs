@@ -17,13 +17,13 @@ public sealed partial class Rigidbody : Behaviour
     private float _angularDrag = 0.05f;
     private RigidbodyConstraints _constraints;
     private bool _continuous;
-    private Vector3 _velocity;
-    private Vector3 _angularVelocity;
+    [NonSerialized] private Vector3 _velocity;
+    [NonSerialized] private Vector3 _angularVelocity;
 
-    internal RigidBody? Body;
-    internal bool Queued;
-    internal bool MassDirty;
-    internal readonly List<Collider> AttachedColliders = [];
+    [NonSerialized] internal RigidBody? Body;
+    [NonSerialized] internal bool Queued;
+    [NonSerialized] internal bool MassDirty;
+    [NonSerialized] internal readonly List<Collider> AttachedColliders = [];
 
     /// <summary>Kilograms; scales the inertia the colliders give.</summary>
     public float Mass

@@ -7,7 +7,7 @@ namespace Engine;
 /// </summary>
 public sealed class PoolManager : Behaviour
 {
-    private readonly List<ObjectPool> _pools = [];
+    [NonSerialized] private readonly List<ObjectPool> _pools = [];
 
     public IReadOnlyList<ObjectPool> OwnedPools => _pools;
 

@@ -8,7 +8,7 @@ namespace Engine;
 public sealed class PooledObject : Behaviour
 {
     // Not copied by Instantiate: a copy of a pooled instance belongs to no pool.
-    internal PoolEntry? Entry;
+    [NonSerialized] internal PoolEntry? Entry;
 
     /// <summary>The pool that made this object; null on a copy made outside the pool.</summary>
     public ObjectPool? Pool => Entry?.Pool;

@@ -119,7 +119,7 @@ public sealed partial class Camera : Behaviour
     [field: SerializeField]
     public bool UseOcclusionCulling { get; set; } = true;
 
-    private readonly List<System.Action<Camera>> _beforeRender = [];
+    [NonSerialized] private readonly List<System.Action<Camera>> _beforeRender = [];
 
     /// <summary>Raised just before this camera draws, every frame it draws; a listener that throws is logged and the rest still run.</summary>
     public event System.Action<Camera>? BeforeRender

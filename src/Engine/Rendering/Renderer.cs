@@ -10,8 +10,8 @@ namespace Engine;
 public abstract class Renderer : Behaviour
 {
     [SerializeField] private Material?[] _sharedMaterials = [];
-    private List<Material>? _ownInstances;
-    internal int RegistryIndex = -1;
+    [NonSerialized] private List<Material>? _ownInstances;
+    [NonSerialized] internal int RegistryIndex = -1;
 
     /// <summary>The object's layer; the camera's culling mask decides on it.</summary>
     public int Layer => GameObject.Layer;
@@ -126,6 +126,31 @@ public abstract class Renderer : Behaviour
         var instance = new Material(material) { Name = material.Name + " (Instance)" };
         (_ownInstances ??= []).Add(instance);
         return instance;
+    }
+
+    /// <summary>
+    /// A copy made by Instantiate gets its own copies of the instances the original owned: sharing them would let
+    /// the original's destruction free the copy's materials.
+    /// </summary>
+    internal void CopyOwnInstancesFrom(Renderer original)
+    {
+        if (original._ownInstances is not { Count: > 0 } theirs)
+            return;
+        // One instance used in several slots stays one instance.
+        Dictionary<Material, Material>? copies = null;
+        for (var i = 0; i < _sharedMaterials.Length; i++)
+        {
+            if (_sharedMaterials[i] is not { } material || !theirs.Contains(material) || !material.IsAlive())
+                continue;
+            copies ??= new(ReferenceEqualityComparer.Instance);
+            if (!copies.TryGetValue(material, out var copy))
+            {
+                copy = new Material(material) { Name = material.Name };
+                (_ownInstances ??= []).Add(copy);
+                copies[material] = copy;
+            }
+            _sharedMaterials[i] = copy;
+        }
     }
 
     private void FreeInstances()

@@ -14,9 +14,9 @@ public sealed class SegmentedBodyRenderer : Renderer
     [SerializeField] private bool _longSleeves;
     [SerializeField] private bool _hasHair = true;
 
-    private BodyPart[] _parts = [];
-    private Mesh?[] _meshes = [];
-    private HumanoidProportions? _partsFor;
+    [NonSerialized] private BodyPart[] _parts = [];
+    [NonSerialized] private Mesh?[] _meshes = [];
+    [NonSerialized] private HumanoidProportions? _partsFor;
 
     /// <summary>The skeleton drawn; by default the one on this object.</summary>
     public HumanoidSkeleton? Skeleton

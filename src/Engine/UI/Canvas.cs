@@ -64,7 +64,7 @@ public partial class Canvas : Behaviour
     }
 
     /// <summary>Enable order; breaks ties between equal sorting orders.</summary>
-    internal long EnableSeq { get; private set; }
+    [field: NonSerialized] internal long EnableSeq { get; private set; }
 
     internal static List<Canvas> EnabledCanvases => Enabled_;
 

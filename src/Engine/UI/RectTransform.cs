@@ -19,9 +19,9 @@ public partial class RectTransform : Transform
     private Vector2 _sizeDelta = new(100f, 100f);
 
     // Cached against the parent rect: where the anchor reference point lies in the parent space, and our size.
-    private Vector2 _anchorRef;
-    private Vector2 _size;
-    private bool _cached;
+    [NonSerialized] private Vector2 _anchorRef;
+    [NonSerialized] private Vector2 _size;
+    [NonSerialized] private bool _cached;
 
     public Vector2 AnchorMin
     {

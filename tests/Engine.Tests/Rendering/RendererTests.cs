@@ -82,17 +82,26 @@ public class RendererTests : IDisposable
     public void A_copy_of_a_template_shares_the_assets_but_not_the_instances()
     {
         var shared = new Material { Name = "Police" };
-        var original = Make(new GameObject("Officer"), Mesh.Capsule(), shared);
+        var decal = new Material { Name = "Badge" };
+        var original = Make(new GameObject("Officer"), Mesh.Capsule(), shared, decal);
         var originalInstance = original.Material!;
+        originalInstance.Color = Color.Red;
 
         var copy = EngineObject.Instantiate(original.GameObject).GetComponent<MeshRenderer>()!;
 
-        Assert.Same(originalInstance, copy.SharedMaterial);
-        var copyInstance = copy.Material!;
+        Assert.Same(original.GetComponent<MeshFilter>()!.SharedMesh, copy.GetComponent<MeshFilter>()!.SharedMesh);
+        Assert.Same(decal, copy.SharedMaterials[1]);
+        var copyInstance = copy.SharedMaterial!;
         Assert.NotSame(originalInstance, copyInstance);
+        Assert.Equal(Color.Red, copyInstance.Color);
+        Assert.Equal(originalInstance.Name, copyInstance.Name);
+        Assert.Same(copyInstance, copy.Material);
+        // Each instance dies with its own renderer only.
+        EngineObject.Destroy(original.GameObject);
+        Assert.True(copyInstance.IsAlive());
+        Assert.True(decal.IsAlive());
         EngineObject.Destroy(copy.GameObject);
-        Assert.True(originalInstance.IsAlive());
         Assert.False(copyInstance.IsAlive());
-        Assert.Contains(original, RenderRegistry.Renderers);
+        Assert.DoesNotContain(copy, RenderRegistry.Renderers);
     }
 }

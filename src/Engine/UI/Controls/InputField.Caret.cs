@@ -4,7 +4,7 @@ namespace Engine.UI;
 
 public partial class InputField
 {
-    private float _blinkClock;
+    [NonSerialized] private float _blinkClock;
 
     /// <summary>
     /// A thin graphic, usually an Image child of the text's parent, that the field moves to the caret and blinks while an

@@ -11,7 +11,7 @@ namespace Engine.UI;
 public partial class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandler
 {
     private string _text = "";
-    private int _caret;
+    [NonSerialized] private int _caret;
 
     public Command<string> OnValueChanged { get; } = new();
 
@@ -58,7 +58,7 @@ public partial class InputField : Selectable, IPointerClickHandler, IUpdateSelec
     }
 
     /// <summary>An edit is in progress.</summary>
-    public bool IsFocused { get; private set; }
+    [field: NonSerialized] public bool IsFocused { get; private set; }
 
     public void SetTextWithoutNotify(string value) => SetText(value, sendCallback: false);
 

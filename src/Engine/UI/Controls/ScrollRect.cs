@@ -13,16 +13,16 @@ namespace Engine.UI;
 public partial class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler,
     IEndDragHandler, IScrollHandler
 {
-    private Vector2 _pointerStartLocal;
-    private Vector2 _contentStartPosition;
-    private Vector2 _velocity;
-    private bool _dragging;
-    private bool _hasPrevious;
-    private Vector2 _prevPosition;
-    private Rect _prevContentBounds;
-    private Rect _prevViewBounds;
-    private Rect _contentBounds;
-    private Rect _viewBounds;
+    [NonSerialized] private Vector2 _pointerStartLocal;
+    [NonSerialized] private Vector2 _contentStartPosition;
+    [NonSerialized] private Vector2 _velocity;
+    [NonSerialized] private bool _dragging;
+    [NonSerialized] private bool _hasPrevious;
+    [NonSerialized] private Vector2 _prevPosition;
+    [NonSerialized] private Rect _prevContentBounds;
+    [NonSerialized] private Rect _prevViewBounds;
+    [NonSerialized] private Rect _contentBounds;
+    [NonSerialized] private Rect _viewBounds;
     private IDisposable? _horizontalBarLink;
     private IDisposable? _verticalBarLink;
 

@@ -12,7 +12,7 @@ public class Scrollbar : Selectable, IInitializePotentialDragHandler, IBeginDrag
 {
     private float _value;
     private float _size = 0.2f;
-    private Vector2 _grabOffset;
+    [NonSerialized] private Vector2 _grabOffset;
 
     public Command<float> OnValueChanged { get; } = new();
 

@@ -2,14 +2,14 @@ namespace Engine.UI;
 
 public partial class Selectable
 {
-    private Color _baseColor;
-    private Color _lastWritten;
-    private bool _hasBase;
-    private Color _tint = Color.White;
-    private Color _tintFrom = Color.White;
-    private Color _tintTo = Color.White;
-    private float _fadeElapsed;
-    private float _fadeDuration;
+    [NonSerialized] private Color _baseColor;
+    [NonSerialized] private Color _lastWritten;
+    [NonSerialized] private bool _hasBase;
+    [NonSerialized] private Color _tint = Color.White;
+    [NonSerialized] private Color _tintFrom = Color.White;
+    [NonSerialized] private Color _tintTo = Color.White;
+    [NonSerialized] private float _fadeElapsed;
+    [NonSerialized] private float _fadeDuration;
 
     private Graphic? Tinted => TargetGraphic ?? (GameObjectUnchecked.IsDestroyed ? null : GetComponent<Graphic>());
 

@@ -31,14 +31,14 @@ public partial class Selectable : Behaviour, IPointerDownHandler, IPointerUpHand
 
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
-    public bool IsPointerInside { get; private set; }
+    [field: NonSerialized] public bool IsPointerInside { get; private set; }
 
-    public bool IsPointerDown { get; private set; }
+    [field: NonSerialized] public bool IsPointerDown { get; private set; }
 
-    public bool HasSelection { get; private set; }
+    [field: NonSerialized] public bool HasSelection { get; private set; }
 
     /// <summary>The state shown now (the tint may still be fading towards it).</summary>
-    public SelectionState CurrentState { get; private set; }
+    [field: NonSerialized] public SelectionState CurrentState { get; private set; }
 
     /// <summary>Own switch and every canvas group above; what a press, click or drag checks.</summary>
     public bool IsInteractable() => _interactable && CanvasGroup.IsInteractable(Transform);

@@ -14,7 +14,7 @@ public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
     private float _minValue;
     private float _maxValue = 1f;
     private bool _wholeNumbers;
-    private Vector2 _grabOffset;
+    [NonSerialized] private Vector2 _grabOffset;
 
     public Command<float> OnValueChanged { get; } = new();
 

@@ -9,7 +9,8 @@ namespace Engine.UI;
 public class Toggle : Selectable, IPointerClickHandler
 {
     private bool _isOn;
-    private ToggleGroup? _group;
+    // Instantiate joins the group through the setter, so the group knows the copy.
+    [NonSerialized] private ToggleGroup? _group;
 
     public Command<bool> OnValueChanged { get; } = new();
 

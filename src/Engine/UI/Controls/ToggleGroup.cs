@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// </summary>
 public class ToggleGroup : Behaviour
 {
-    private readonly List<Toggle> _toggles = [];
+    [NonSerialized] private readonly List<Toggle> _toggles = [];
 
     public bool AllowSwitchOff { get; set; }
 

@@ -10,10 +10,10 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
 {
     private static readonly List<LayoutGroup> Enabled_ = [];
 
-    private readonly List<RectTransform> _rectChildren = [];
+    [NonSerialized] private readonly List<RectTransform> _rectChildren = [];
     private RectOffset _padding = new();
     private TextAnchor _childAlignment = TextAnchor.UpperLeft;
-    private int _childSignature;
+    [NonSerialized] private int _childSignature;
 
     public RectOffset Padding { get => _padding; set { _padding = value ?? new RectOffset(); SetDirty(); } }
 

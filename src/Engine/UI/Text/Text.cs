@@ -11,7 +11,7 @@ public partial class Text : Graphic, ILayoutElement
 {
     private static readonly TextLayout Scratch = new();
 
-    private readonly TextLayout _layout = new();
+    [NonSerialized] private readonly TextLayout _layout = new();
     private string _content = string.Empty;
     private Font? _font;
     private int _fontSize = 14;
@@ -24,12 +24,12 @@ public partial class Text : Graphic, ILayoutElement
     private bool _rich = true;
 
     // What the cached layout was built for.
-    private string? _builtContent;
-    private Font? _builtFont;
-    private Vector2 _builtRectSize;
-    private int _builtSettings = -1;
-    private int _settingsVersion;
-    private int _drawnSize;
+    [NonSerialized] private string? _builtContent;
+    [NonSerialized] private Font? _builtFont;
+    [NonSerialized] private Vector2 _builtRectSize;
+    [NonSerialized] private int _builtSettings = -1;
+    [NonSerialized] private int _settingsVersion;
+    [NonSerialized] private int _drawnSize;
 
     /// <summary>The string to show, tags included when rich text is on.</summary>
     public string Content
