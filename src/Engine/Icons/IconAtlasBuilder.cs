@@ -46,14 +46,19 @@ public static class IconAtlasBuilder
         var rects = new Dictionary<string, IconRect>(StringComparer.Ordinal);
         float scale = iconSize / IconDefinition.CellUnits;
 
-        for (int i = 0; i < list.Count; i++)
+        // Each icon is drawn on a canvas of its own into its own cell, so the cells are drawn side by side on the
+        // thread pool at start-up (the result does not depend on the order); no engine state is touched.
+        Parallel.For(0, list.Count, i =>
         {
-            var icon = list[i];
             int cellX = i % columns * cell + Gutter, cellY = i / columns * cell + Gutter;
             var canvas = new IconCanvas(iconSize, iconSize) { Transform = Matrix3x2.CreateScale(scale) };
-            icon.Draw(canvas);
+            list[i].Draw(canvas);
             canvas.CopyTo(rgba, width, cellX, cellY);
-            rects.Add(icon.Name, PixelRect(icon, cellX, cellY, iconSize, scale));
+        });
+        for (int i = 0; i < list.Count; i++)
+        {
+            int cellX = i % columns * cell + Gutter, cellY = i / columns * cell + Gutter;
+            rects.Add(list[i].Name, PixelRect(list[i], cellX, cellY, iconSize, scale));
         }
         return new IconAtlasImage(rgba, width, height, rects);
     }
