@@ -33,6 +33,9 @@ public sealed partial class SceneRenderer : IFrameRenderer, IDisposable
     /// <summary>Drawn in 2D over the scene, in order.</summary>
     public List<IOverlay> Overlays { get; } = [];
 
+    /// <summary>Drawn inside each camera's 3D pass after its meshes and effects, in order.</summary>
+    public List<IWorldOverlay> WorldOverlays { get; } = [];
+
     /// <summary>Meshes uploaded to the GPU now.</summary>
     public int UploadedMeshCount => _meshes.Count;
 
@@ -108,6 +111,8 @@ public sealed partial class SceneRenderer : IFrameRenderer, IDisposable
         _lit.SetViewer(eye);
         DrawScene(camera, transform.Position, transform.Forward);
         DrawEffects(camera);
+        foreach (var overlay in WorldOverlays)
+            overlay.DrawWorld(camera, transform.Position, transform.Forward);
         if (target is null)
             DrawDebugLines();
 

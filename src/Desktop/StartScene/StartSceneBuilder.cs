@@ -73,6 +73,7 @@ internal static class StartSceneBuilder
         Prop("Cone", Mesh.Cylinder(0.7f, 0.5f, 6), new Vector3(-5.5f, 0.25f, 10.5f), Palette[5], spin: 20f, orbit: 0f, phase: 0.2f);
         Prop("Post", Mesh.Cylinder(0.35f, 2.4f, 6), new Vector3(6f, 1.2f, 4f), Palette[6], spin: 0f, orbit: 0f, phase: 0f);
         StartSceneShowcase.Build();
+        StartSceneWorldUi.Build("Showcase Walker");
         StartSceneUi.Build();
     }
 

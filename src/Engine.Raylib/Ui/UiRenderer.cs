@@ -9,7 +9,8 @@ using RlColor = Raylib_cs.Color;
 /// <summary>
 /// Draws <see cref="UiDrawList.Current"/> over the 3D scene: triangles coloured per vertex on a texture (white when
 /// plain), text runs glyph by glyph at the positions the layout measured, rect masks as scissor boxes, then the ad
-/// banner. It also shows modal screens (see the Modal part) and installs its font as the engine's default.
+/// banner; world-space canvases inside each camera's 3D pass (see the World part). A material's "_Desaturate" is
+/// drawn by a small shader of our own that mixes the shaded colour toward its luminance. It also shows modal screens (see the Modal part) and installs its font as the engine's default.
 /// </summary>
 public sealed partial class UiRenderer : IOverlay, IDisposable
 {
@@ -22,10 +23,11 @@ public sealed partial class UiRenderer : IOverlay, IDisposable
     private bool _clipping;
     private Rect _clip;
 
-    /// <summary>Loads the system font; needs the open window.</summary>
+    /// <summary>Loads the system font; needs the open window. Draws world-space canvases in <paramref name="scene"/>'s 3D passes.</summary>
     public UiRenderer(SceneRenderer? scene = null)
     {
         _scene = scene;
+        scene?.WorldOverlays.Add(this);
         Fonts = RaylibFontSet.LoadSystem();
         Font = Fonts.ToEngineFont();
     }
@@ -73,12 +75,10 @@ public sealed partial class UiRenderer : IOverlay, IDisposable
             {
                 ref readonly var command = ref commands[i];
                 ApplyClip(command, space);
-                if (command.Kind == UiDrawKind.Mesh)
-                    DrawMesh(list, command, space);
-                else
-                    DrawText(command, space);
+                DrawCommand(list, command, space);
             }
         }
+        UseDesaturation(0f);
         if (_clipping)
             Raylib.EndScissorMode();
         _clipping = false;
@@ -149,7 +149,9 @@ public sealed partial class UiRenderer : IOverlay, IDisposable
         _disposed = true;
         if (ReferenceEquals(ModalScreens.Presenter, this))
             ModalScreens.Presenter = null;
+        _scene?.WorldOverlays.Remove(this);
         ReleaseFrozenFrame();
+        _desaturateShader?.Dispose();
         _textures.Dispose();
         Fonts.Dispose();
     }

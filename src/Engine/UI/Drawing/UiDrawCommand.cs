@@ -18,6 +18,12 @@ public struct UiDrawCommand
 
     public UiMaterial? Material;
 
+    /// <summary>
+    /// How far (0..1) the renderer greys this command's colours and texture out: the material's "_Desaturate",
+    /// read once here so the backend need not look materials up per draw.
+    /// </summary>
+    public float Desaturate;
+
     public int VertexStart;
     public int VertexCount;
     public int IndexStart;

@@ -92,9 +92,19 @@ public sealed partial class UiDrawList
         Kind = kind,
         Source = graphic,
         Material = graphic.Material,
+        Desaturate = DesaturationOf(graphic.Material),
         Clipped = clipped,
         ClipRect = clip,
     };
+
+    // NaN or out-of-range values from content must not reach the shader as a wild mix.
+    private static float DesaturationOf(UiMaterial? material)
+    {
+        if (material is null)
+            return 0f;
+        var amount = material.GetFloat(UiMaterial.Desaturate);
+        return float.IsNaN(amount) ? 0f : Math.Clamp(amount, 0f, 1f);
+    }
 
     private static Color Tint(Color color, Shadow? effect, float alpha)
     {
