@@ -1,3 +1,4 @@
+using Engine.Tests.Dynamics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
@@ -55,7 +56,7 @@ public class PhysicsStepBenchmark
             _headings[i] = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 3f;
         }
         for (var i = 0; i < 3; i++)
-            _ragdolls.Add(BenchRagdoll.Build(new Vector3(-6f + 6f * i, 0.5f, 12f)));
+            _ragdolls.Add(new TestRagdoll(new Vector3(-6f + 6f * i, 0.5f, 12f)).Bodies);
         for (var i = 0; i < 100; i++)
             StepOnce();
     }
