@@ -22,6 +22,11 @@ public abstract partial class Collider : Behaviour
     [NonSerialized] internal readonly List<RigidBodyShape> Shapes = new(1);
     [NonSerialized] internal bool MovedThisStep;
 
+    // Where the host body stood before the solver moved it in this step, to sweep a fast trigger.
+    [NonSerialized] internal Jitter2.LinearMath.JVector StepStartPosition;
+    [NonSerialized] internal Jitter2.LinearMath.JQuaternion StepStartOrientation;
+    [NonSerialized] internal bool HasStepStart;
+
     // The pose the shapes were built for, relative to the host body, and the scale they were built at.
     [NonSerialized] private Vector3 _builtScale;
     [NonSerialized] private Vector3 _relativePosition;

@@ -82,6 +82,9 @@ public static partial class Physics
             foreach (var triggerShape in trigger.Shapes)
             {
                 var box = triggerShape.WorldBoundingBox;
+                var swept = SweepOf(trigger, triggerBody, box, out var motion);
+                if (swept)
+                    box = SweptBox(triggerShape, trigger, box);
                 Candidates.Clear();
                 tree.Query(Candidates, box);
                 foreach (var proxy in Candidates)
@@ -102,11 +105,13 @@ public static partial class Physics
                         next[key] = new TriggerPair(trigger, other);
                         continue;
                     }
-                    if (Overlaps(triggerShape, triggerBody, otherShape, otherBody))
+                    if (Overlaps(triggerShape, triggerBody, otherShape, otherBody)
+                        || (swept && SweepTouches(trigger, triggerShape, motion, otherShape, otherBody)))
                         next[key] = new TriggerPair(trigger, other);
                 }
             }
         }
+        ClearTriggerStarts();
         TriggerExits.Clear();
         TriggerEnters.Clear();
         foreach (var pair in _inside)
