@@ -144,6 +144,11 @@ public abstract partial class Collider : Behaviour
     {
         var translation = relativePosition + Vector3.Transform(localOffset, relativeRotation);
         var rotation = Quaternion.Normalize(relativeRotation * localRotation);
+        if (_isTrigger)
+        {
+            into.Add(new TriggerShape(shape, translation.ToJ(), rotation.ToMatrix()));
+            return;
+        }
         var wrap = ForceWrap || translation.LengthSquared() > 0f || !rotation.IsIdentity;
         into.Add(wrap ? new TransformedShape(shape, translation.ToJ(), rotation.ToMatrix()) : shape);
     }

@@ -1,6 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Engine;
 
@@ -79,6 +80,7 @@ public static partial class Physics
         {
             var trigger = Triggers[i];
             var triggerBody = trigger.HostBody!;
+            var triggerAtRest = trigger.AtRest;
             foreach (var triggerShape in trigger.Shapes)
             {
                 var box = triggerShape.WorldBoundingBox;
@@ -89,23 +91,31 @@ public static partial class Physics
                 tree.Query(Candidates, box);
                 foreach (var proxy in Candidates)
                 {
-                    if (proxy is not RigidBodyShape otherShape || ColliderOf(otherShape) is not { } other || other == trigger)
+                    // The tree answers with grown boxes: the cheap tests come first.
+                    if (proxy is not RigidBodyShape otherShape || otherShape.RigidBody is not { } otherBody || otherBody == triggerBody)
+                        continue;
+                    var apart = Disjoint(box, otherShape.WorldBoundingBox);
+                    if (apart && !triggerAtRest)
+                        continue;
+                    if (ColliderOf(otherShape) is not { } other || other == trigger)
                         continue;
                     // Two triggers are one pair, seen from the one made first.
                     if (other.IsTriggerUnchecked && other.InstanceId < trigger.InstanceId)
                         continue;
-                    var key = DirectedKey(trigger, other);
-                    if (next.ContainsKey(key))
+                    var bothAtRest = triggerAtRest && other.AtRest;
+                    if (apart && !bothAtRest)
                         continue;
-                    var otherBody = otherShape.RigidBody!;
                     if (!MayTrigger(trigger, other, triggerBody, otherBody))
                         continue;
-                    if (trigger.AtRest && other.AtRest && _inside.ContainsKey(key))
+                    var key = DirectedKey(trigger, other);
+                    if (bothAtRest && _inside.ContainsKey(key))
                     {
                         next[key] = new TriggerPair(trigger, other);
                         continue;
                     }
-                    if (Overlaps(triggerShape, triggerBody, otherShape, otherBody)
+                    if (next.ContainsKey(key))
+                        continue;
+                    if (TriggerOverlap.Test(triggerShape, triggerBody, otherShape, otherBody)
                         || (swept && SweepTouches(trigger, triggerShape, motion, otherShape, otherBody)))
                         next[key] = new TriggerPair(trigger, other);
                 }
@@ -160,14 +170,8 @@ public static partial class Physics
         return !IsIgnored(trigger, other);
     }
 
-    private static bool Overlaps(RigidBodyShape a, RigidBody bodyA, RigidBodyShape b, RigidBody bodyB)
-    {
-        var qa = bodyA.Orientation;
-        var qb = bodyB.Orientation;
-        var pa = bodyA.Position;
-        var pb = bodyB.Position;
-        return NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
-    }
+    private static bool Disjoint(in JBoundingBox a, in JBoundingBox b) =>
+        a.Max.X < b.Min.X || a.Min.X > b.Max.X || a.Max.Y < b.Min.Y || a.Min.Y > b.Max.Y || a.Max.Z < b.Min.Z || a.Min.Z > b.Max.Z;
 
     private static void ClearMoved()
     {
