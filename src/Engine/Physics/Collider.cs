@@ -27,6 +27,10 @@ public abstract partial class Collider : Behaviour
     [NonSerialized] internal Jitter2.LinearMath.JQuaternion StepStartOrientation;
     [NonSerialized] internal bool HasStepStart;
 
+    // A trigger's colliders inside it after the last pass and the list the next pass fills, both sorted by id.
+    [NonSerialized] internal List<Collider>? Inside;
+    [NonSerialized] internal List<Collider>? NextInside;
+
     // The pose the shapes were built for, relative to the host body, and the scale they were built at.
     [NonSerialized] private Vector3 _builtScale;
     [NonSerialized] private Vector3 _relativePosition;

@@ -12,10 +12,11 @@ public static partial class Physics
 {
     private readonly record struct ContactEvent(bool Begin, ulong ShapeA, ulong ShapeB, int PointStart, int PointCount, Vector3 RelativeVelocity);
 
-    private static readonly List<ContactEvent> ContactEvents = [];
-    private static readonly List<ContactPoint> ContactEventPoints = [];
+    // Sized for a busy round up front, so that a burst of contacts does not grow them in the middle of play.
+    private static readonly List<ContactEvent> ContactEvents = new(256);
+    private static readonly List<ContactPoint> ContactEventPoints = new(1024);
     private static readonly Stack<Collision> CollisionPool = new();
-    private static readonly Dictionary<long, int> Touching = [];
+    private static readonly Dictionary<long, int> Touching = new(256);
 
     private static void ResetCollisions()
     {
