@@ -1,7 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 
 namespace Engine;
 
@@ -82,28 +81,23 @@ public static partial class Physics
                 var swept = SweepOf(trigger, triggerBody, box, out var motion);
                 if (swept)
                     box = SweptBox(triggerShape, trigger, box);
+                var posed = new PosedShape(triggerShape, triggerBody);
                 Candidates.Clear();
+                // The tree answers with the boxes that touch this one.
                 tree.Query(Candidates, box);
                 foreach (var proxy in Candidates)
                 {
-                    // The tree answers with grown boxes: the cheap tests come first.
                     if (proxy is not RigidBodyShape otherShape || otherShape.RigidBody is not { } otherBody || otherBody == triggerBody)
-                        continue;
-                    var apart = Disjoint(box, otherShape.WorldBoundingBox);
-                    if (apart && !triggerAtRest)
                         continue;
                     if (ColliderOf(otherShape) is not { } other || other == trigger)
                         continue;
                     // Two triggers are one pair, seen from the one made first.
                     if (other.IsTriggerUnchecked && other.InstanceId < trigger.InstanceId)
                         continue;
-                    var bothAtRest = triggerAtRest && other.AtRest;
-                    if (apart && !bothAtRest)
+                    if (Holds(next, other) || !MayTrigger(trigger, other, triggerBody, otherBody))
                         continue;
-                    if (next.Contains(other) || !MayTrigger(trigger, other, triggerBody, otherBody))
-                        continue;
-                    if ((bothAtRest && inside.Contains(other))
-                        || TriggerOverlap.Test(triggerShape, triggerBody, otherShape, otherBody)
+                    if ((triggerAtRest && other.AtRest && Holds(inside, other))
+                        || TriggerOverlap.Test(posed, otherShape, otherBody)
                         || (swept && SweepTouches(trigger, triggerShape, motion, otherShape, otherBody)))
                         next.Add(other);
                 }
@@ -182,8 +176,15 @@ public static partial class Physics
         return !IsIgnored(trigger, other);
     }
 
-    private static bool Disjoint(in JBoundingBox a, in JBoundingBox b) =>
-        a.Max.X < b.Min.X || a.Min.X > b.Max.X || a.Max.Y < b.Min.Y || a.Min.Y > b.Max.Y || a.Max.Z < b.Min.Z || a.Min.Z > b.Max.Z;
+    private static bool Holds(List<Collider> list, Collider collider)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], collider))
+                return true;
+        }
+        return false;
+    }
 
     private static void ClearMoved()
     {

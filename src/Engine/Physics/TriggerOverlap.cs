@@ -11,23 +11,26 @@ namespace Engine;
 /// </summary>
 internal static class TriggerOverlap
 {
-    public static bool Test(RigidBodyShape a, RigidBody bodyA, RigidBodyShape b, RigidBody bodyB)
+    public static bool Test(RigidBodyShape a, RigidBody bodyA, RigidBodyShape b, RigidBody bodyB) => Test(new PosedShape(a, bodyA), b, bodyB);
+
+    /// <summary>A trigger posed once against each of its candidates.</summary>
+    public static bool Test(in PosedShape a, RigidBodyShape b, RigidBody bodyB)
     {
-        var primitiveA = Primitive(a, bodyA, out var positionA, out var rotationA);
         var primitiveB = Primitive(b, bodyB, out var positionB, out var rotationB);
-        if (primitiveA is SphereShape sphereA && Against(positionA, sphereA.Radius, primitiveB, positionB, rotationB, out var hit))
+        if (a.Primitive is SphereShape sphereA && Against(a.Position, sphereA.Radius, primitiveB, positionB, rotationB, out var hit))
             return hit;
-        if (primitiveB is SphereShape sphereB && Against(positionB, sphereB.Radius, primitiveA, positionA, rotationA, out hit))
+        if (primitiveB is SphereShape sphereB && Against(positionB, sphereB.Radius, a.Primitive, a.Position, a.Rotation, out hit))
             return hit;
-        var qa = bodyA.Orientation;
+        var shapeA = a.Shape;
+        var qa = a.Body.Orientation;
         var qb = bodyB.Orientation;
-        var pa = bodyA.Position;
+        var pa = a.Body.Position;
         var pb = bodyB.Position;
-        return NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
+        return NarrowPhase.Overlap(in shapeA, in b, in qa, in qb, in pa, in pb);
     }
 
     /// <summary>The primitive inside a shape and its pose in the world (a wrap's offset and turn applied).</summary>
-    private static RigidBodyShape Primitive(RigidBodyShape shape, RigidBody body, out JVector position, out JMatrix rotation)
+    internal static RigidBodyShape Primitive(RigidBodyShape shape, RigidBody body, out JVector position, out JMatrix rotation)
     {
         var turn = JMatrix.CreateFromQuaternion(body.Orientation);
         if (shape is TransformedShape wrapped)
