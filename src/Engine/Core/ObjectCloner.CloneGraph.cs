@@ -8,12 +8,21 @@ internal static partial class ObjectCloner
     /// </summary>
     private sealed class CloneGraph
     {
+        private Dictionary<object, object>? _copies;
+
         public Dictionary<EngineObject, EngineObject> Objects { get; } = new(ReferenceEqualityComparer.Instance);
 
-        public Dictionary<object, object> Copies { get; } = new(ReferenceEqualityComparer.Instance);
+        /// <summary>Made on first use: most copies hold no collections or data objects.</summary>
+        public Dictionary<object, object> Copies => _copies ??= new(ReferenceEqualityComparer.Instance);
 
         /// <summary>The copy of an object inside the copied tree; anything outside it is kept.</summary>
         public EngineObject Remap(EngineObject original) =>
             Objects.TryGetValue(original, out var mapped) ? mapped : original;
+
+        public bool TryGetCopy(object original, out object copy)
+        {
+            copy = null!;
+            return _copies is not null && _copies.TryGetValue(original, out copy!);
+        }
     }
 }

@@ -37,7 +37,7 @@ internal static partial class ObjectCloner
             case ValueKind.Struct:
                 return CopyStruct(value, shape, graph);
         }
-        if (graph.Copies.TryGetValue(value, out var copied))
+        if (graph.TryGetCopy(value, out var copied))
             return copied;
         return shape.Kind switch
         {
