@@ -49,6 +49,7 @@ public sealed class CloneNestedDataTests
         public BoneSettings[] SettingsArray = [];
         public Dictionary<Transform, BoneSettings> SettingsByBone = [];
         public List<BonePose> Poses = [];
+        public List<KeyValuePair<Transform, Vector3>> Pairs = [];
         public List<Transform> SharedList = [];
         public List<Transform>? SameList;
         public Dictionary<string, float> Weights = new(StringComparer.OrdinalIgnoreCase);
@@ -99,6 +100,7 @@ public sealed class CloneNestedDataTests
             skin.SettingsArray = [skin.Settings.Next];
             skin.SettingsByBone[arm] = skin.Settings.Next;
             skin.Poses = [new BonePose { Bone = arm, Position = Vector3.UnitX }];
+            skin.Pairs = [new(head, Vector3.UnitZ)];
             skin.SharedList = [hips];
             skin.SameList = skin.SharedList;
             skin.Weights["Run"] = 0.25f;
@@ -136,6 +138,7 @@ public sealed class CloneNestedDataTests
         ["array of settings objects"] = s => (s.SettingsArray, s.SettingsArray.Select(x => x.Bone!)),
         ["dictionary of settings objects"] = s => (s.SettingsByBone, s.SettingsByBone.Keys.Concat(s.SettingsByBone.Values.Select(x => x.Bone!))),
         ["list of pose structs"] = s => (s.Poses, s.Poses.Select(p => p.Bone)),
+        ["list of read-only pairs"] = s => (s.Pairs, s.Pairs.Select(p => p.Key)),
     };
 
     private static bool IsBone(Transform t) => t.GameObject.Name != "Outside";
