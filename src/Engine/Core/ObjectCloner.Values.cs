@@ -99,12 +99,11 @@ internal static partial class ObjectCloner
     {
         var copy = New(shape);
         graph.Copies[source] = copy;
-        foreach (var field in shape.Fields)
-            field.SetValue(copy, CopyValue(field.GetValue(source), graph));
+        CopyOwnFields(source, copy, shape, graph);
         return copy;
     }
 
-    /// <summary>The fields a type derived from a collection adds to it.</summary>
+    /// <summary>A data object's fields, or those a type derived from a collection adds to it.</summary>
     private static void CopyOwnFields(object source, object copy, ValueShape shape, CloneGraph graph)
     {
         foreach (var field in shape.Fields)
