@@ -112,7 +112,10 @@ public sealed partial class UiRenderer : IOverlay, IDisposable
             Raylib.BeginBlendMode(BlendMode.Additive);
         Rlgl.CheckRenderBatchLimit(indices.Length);
         var texture = TextureId(command.Texture);
-        // After Begin: a Begin that changes the draw mode starts a draw on the default texture.
+        // A texture change after vertices of another texture opens a new draw of rlgl's default mode (quads), which
+        // would draw these triangles as quads: set the texture first, let Begin turn that draw into triangles (a mode
+        // change resets it to the default texture), then set the texture again on the empty draw.
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(texture);
         var count = indices.Length - indices.Length % 3;
