@@ -106,6 +106,40 @@ public sealed class CanvasParticleTests
         }
     }
 
+    [Theory]
+    [InlineData(ParticleSystemSimulationSpace.Local)]
+    [InlineData(ParticleSystemSimulationSpace.World)]
+    public void On_a_world_space_canvas_particles_lie_in_the_canvas_plane_at_their_world_places(ParticleSystemSimulationSpace space)
+    {
+        using var ui = new UiScene();
+        var canvas = ui.NewCanvas("World");
+        canvas.RenderMode = RenderMode.WorldSpace;
+        var rect = (RectTransform)canvas.Transform;
+        rect.SizeDelta = new Vector2(200, 100);
+        rect.Position = new Vector3(-2f, 3f, 5f);
+        rect.Rotation = Quat.Euler(0f, 35f, 0f);
+        rect.LocalScale = new Vector3(0.01f);
+        var fx = Fx(ui.Rect("holder", rect, position: new Vector2(30, -10)));
+        fx.Main.SimulationSpace = space;
+        fx.Play();
+        ui.Frame();
+        var list = ui.Frame();
+
+        var batch = list.Batches[0];
+        Assert.Equal(RenderMode.WorldSpace, batch.RenderMode);
+        var quads = Quads(list, CommandsOf(list, fx.GetComponent<ParticleRenderer>()!));
+        var particles = fx.Particles.ToArray();
+        Assert.Equal(particles.Length, quads.Count);
+        foreach (var p in particles)
+        {
+            // The circle lies in the holder's plane, so no depth is lost.
+            var at = Vector3.Transform(p.Position, fx.ParticlesToWorld);
+            var quad = Assert.Single(quads, q => Vector3.Distance(batch.ToWorldPoint(q.Centre), at) < 1e-3f);
+            // In canvas units: the root's own scale makes them world units once, where the batch is placed.
+            Assert.Equal(p.Size, quad.Width, 1e-3f);
+        }
+    }
+
     [Fact]
     public void A_stopped_system_draws_its_particles_until_they_die_then_nothing()
     {
