@@ -34,14 +34,14 @@ public sealed class CanvasParticleTests
         list.Commands.ToArray().Where(c => c.Source == source).ToArray();
 
     /// <summary>The particle quads of a command: centre and width from its vertices, four per particle.</summary>
-    private static List<(Vector2 Centre, float Width, UiVertex First)> Quads(UiDrawList list, UiDrawCommand[] commands)
+    private static List<(Vector2 Centre, float Width)> Quads(UiDrawList list, UiDrawCommand[] commands)
     {
-        var quads = new List<(Vector2, float, UiVertex)>();
+        var quads = new List<(Vector2, float)>();
         foreach (var command in commands)
         {
             var v = list.VerticesOf(command);
             for (var i = 0; i + 3 < v.Length; i += 4)
-                quads.Add(((v[i].Position + v[i + 2].Position) * 0.5f, Vector2.Distance(v[i].Position, v[i + 3].Position), v[i]));
+                quads.Add(((v[i].Position + v[i + 2].Position) * 0.5f, Vector2.Distance(v[i].Position, v[i + 3].Position)));
         }
         return quads;
     }
@@ -67,6 +67,12 @@ public sealed class CanvasParticleTests
         Assert.Equal(["below", "fx", "above"], order);
         Assert.Equal(8, Quads(list, CommandsOf(list, fx.GetComponent<ParticleRenderer>()!)).Count);
         Assert.Equal(0, EffectQuadsIn3D());
+
+        // A switched-off canvas hides its effects; they do not fall through into the 3D scene.
+        ui.Canvas.Enabled = false;
+        Assert.Empty(CommandsOf(ui.Frame(), fx.GetComponent<ParticleRenderer>()!));
+        Assert.Equal(0, EffectQuadsIn3D());
+        ui.Canvas.Enabled = true;
 
         // Moved out of the canvas, the same effect is a 3D one again.
         fx.Transform.SetParent(null, true);
