@@ -8,7 +8,8 @@ namespace Torvane.Zombies.Managers;
 
 /// <summary>
 /// Serves <see cref="CData"/>: reads every saved key when enabled, registers the contract once the configuration is
-/// there, then writes every change back to the preferences at once and flushes. Nothing is saved on pause or quit.
+/// there, then writes every change back to the preferences at once and asks for a save, which the end of the frame
+/// (or a pause or quit before it) writes.
 /// </summary>
 public sealed partial class MData : Behaviour
 {
@@ -224,7 +225,7 @@ public sealed partial class MData : Behaviour
         SetSerializable(SavedKeys.SkinItemsData, record);
     }
 
-    /// <summary>Deletes every key of the store, other modules' keys too, and makes that durable at once.</summary>
+    /// <summary>Deletes every key of the store, other modules' keys too; the end of the frame writes that.</summary>
     public static void ResetData()
     {
         Prefs.DeleteAll();
