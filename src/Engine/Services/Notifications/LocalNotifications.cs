@@ -26,6 +26,9 @@ public sealed class LocalNotifications
 
     public string? FilePath { get; }
 
+    /// <summary>The local time fire times are compared with.</summary>
+    public DateTime Now => _now();
+
     /// <summary>Where an unreadable file was kept at load, or null.</summary>
     public string? CorruptFileMovedTo { get; private set; }
     public IReadOnlyList<string> Calls => _calls;
