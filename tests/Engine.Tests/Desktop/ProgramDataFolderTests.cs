@@ -29,19 +29,30 @@ public sealed class ProgramDataFolderTests : IDisposable
     public void A_second_copy_on_the_same_folder_says_so_and_leaves_the_first_ones_files_alone()
     {
         var folder = Folder("shared");
-        using var first = ProgramRun.Launch("--headless", "--frames", "100000", "--data-dir", folder);
-        var lockFile = Path.Combine(folder, ".lock");
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (!(File.Exists(lockFile) && new FileInfo(lockFile).Length > 0) && DateTime.UtcNow < deadline)
-            Thread.Sleep(20);
-
-        var second = ProgramRun.Start("--headless", "--frames", "5", "--data-dir", folder);
-        first.Kill(entireProcessTree: true);
-        first.WaitForExit();
+        using var first = ProgramRun.Launch("--headless", "--frames", "2000000000", "--data-dir", folder);
+        ProgramRun second;
+        try
+        {
+            // Running for a few frames already: its preferences are on disk.
+            var prefs = Path.Combine(folder, "prefs.json");
+            var deadline = DateTime.UtcNow.AddSeconds(30);
+            while (!File.Exists(prefs) && DateTime.UtcNow < deadline)
+                Thread.Sleep(20);
+            second = ProgramRun.Start("--headless", "--frames", "5", "--data-dir", folder);
+            Assert.False(first.HasExited, "the first copy ended before the second started");
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
 
         Assert.Equal(2, second.ExitCode);
         Assert.Equal($"Zombie Tower: another copy of Zombie Tower is using the data folder {folder}; close it or pass another --data-dir",
             Assert.Single(second.ErrorLines));
+        var kept = new Engine.FilePrefsStore(folder);
+        Assert.Null(kept.CorruptFileMovedTo);
+        Assert.True(kept.HasKey("currentLevelNumber"));
     }
 
     [Fact]
