@@ -54,4 +54,16 @@ public sealed class DamagedNotificationsFileTests : IDisposable
         Assert.Null(notifications.CorruptFileMovedTo);
         Assert.Equal([1], notifications.Pending.Select(n => n.Id));
     }
+
+    [Fact]
+    public void Temporary_files_of_interrupted_writes_are_removed_at_load()
+    {
+        var path = _folder.File(LocalNotifications.FileName);
+        File.WriteAllText(path, "{\"LastId\":0,\"Channels\":[],\"Pending\":[]}");
+        File.WriteAllText(path + ".77-0123456789abcdef0123456789abcdef.tmp", "{\"Pend");
+
+        _ = new LocalNotifications(_folder.Path, () => Now);
+
+        Assert.Equal([LocalNotifications.FileName], Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
+    }
 }

@@ -117,7 +117,11 @@ public sealed class LocalNotifications
 
     private void Load()
     {
-        if (FilePath is null || !System.IO.File.Exists(FilePath))
+        if (FilePath is null)
+            return;
+        // Temporary files of interrupted writes; the file itself is still the last complete one.
+        AtomicFile.DeleteLeftovers(FilePath);
+        if (!System.IO.File.Exists(FilePath))
             return;
         string? problem;
         try
