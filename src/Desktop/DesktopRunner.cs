@@ -89,7 +89,8 @@ internal static class DesktopRunner
             AdAutoClose = backend is null || options.Frames is not null,
             WebRequestLoopbackOnly = false,
         };
-        // A seeded headless run is repeatable: its clock is the game's (fixed frames), so is the notifications' wall clock.
+        // A seeded headless run repeats: its clock is the game's (fixed frames), and the notifications' wall clock
+        // follows it from a fixed date.
         Func<DateTime>? localNow = backend is null && options.Seed is not null
             ? () => SeededEpoch.AddSeconds(Time.RealtimeSinceStartupAsDouble)
             : null;

@@ -60,16 +60,15 @@ public sealed class PrefsFileTests : IDisposable
     [Fact]
     public void A_file_far_larger_than_any_real_one_is_kept_aside_unread()
     {
-        using (var stream = File.Create(PrefsFile))
-        {
-            stream.Write("{\"a\":{\"type\":\"string\",\"value\":\""u8);
-            stream.SetLength(FilePrefsStore.MaxFileBytes + 1);
-        }
+        // Valid JSON, only far too big: it is not read at all.
+        var value = new string('x', (int)FilePrefsStore.MaxFileBytes);
+        File.WriteAllText(PrefsFile, "{\"a\":{\"type\":\"string\",\"value\":\"" + value + "\"}}");
+        var length = new FileInfo(PrefsFile).Length;
 
         var store = new FilePrefsStore(_dir.FullName);
 
         Assert.Equal(PrefsFile + ".corrupt", store.CorruptFileMovedTo);
-        Assert.Equal(FilePrefsStore.MaxFileBytes + 1, new FileInfo(PrefsFile + ".corrupt").Length);
+        Assert.Equal(length, new FileInfo(PrefsFile + ".corrupt").Length);
         Assert.False(store.HasKey("a"));
         Assert.Equal(LogType.Error, Assert.Single(_log.Entries).Type);
     }
