@@ -10,8 +10,8 @@ namespace Benchmarks.Physics;
 
 /// <summary>
 /// A copy of the engine's solver world in plain Jitter2, as a hand-written game would build it: the same bodies,
-/// solid shapes, masses and ragdoll joints, jointed bodies kept apart by a broad-phase filter. It has no triggers,
-/// layers, notices or transforms: what it costs to step is the reference for the engine's own step.
+/// solid shapes, masses and ragdoll joints, jointed and ignored body pairs kept apart by a broad-phase filter. It has
+/// no triggers, layers, notices or transforms: what it costs to step is the reference for the engine's own step.
 /// </summary>
 internal sealed class BareJitterWorld : IDisposable
 {
@@ -29,8 +29,8 @@ internal sealed class BareJitterWorld : IDisposable
             Gravity = source.Gravity,
             AllowDeactivation = source.AllowDeactivation,
         };
-        var jointed = new BareJointedPairs();
-        World.BroadPhaseFilter = jointed;
+        var skipped = new BareSkippedPairs();
+        World.BroadPhaseFilter = skipped;
         foreach (var body in source.RigidBodies)
         {
             if (body != source.NullBody)
@@ -49,11 +49,26 @@ internal sealed class BareJitterWorld : IDisposable
             World.CreateConstraint<TwistAngle>(own, other).Initialize(axis, axis,
                 AngularLimit.FromDegree(character.TwistLimits.Min, character.TwistLimits.Max));
             if (!character.EnableCollision)
-                jointed.Add(own, other);
+                skipped.Add(own, other);
         }
+        SkipIgnoredPairs(skipped);
     }
 
     public World World { get; }
+
+    private void SkipIgnoredPairs(BareSkippedPairs skipped)
+    {
+        var colliders = Engine.Physics.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            for (var j = i + 1; j < colliders.Count; j++)
+            {
+                var (a, b) = (colliders[i], colliders[j]);
+                if (Engine.Physics.IsIgnored(a, b) && a.HostBody is { } hostA && b.HostBody is { } hostB && hostA != hostB)
+                    skipped.Add(_copies[hostA], _copies[hostB]);
+            }
+        }
+    }
 
     /// <summary>The copy of an engine body.</summary>
     public RigidBody Copy(Rigidbody body) => _copies[body.Body!];

@@ -1,4 +1,3 @@
-using Engine.Tests.Dynamics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
@@ -9,9 +8,10 @@ namespace Benchmarks.Physics;
 
 /// <summary>
 /// One fixed physics step of a busy round: 60 characters (upright capsules steered every step, each with a catch-zone
-/// trigger) on a 40 m floor with 30 obstacles, and 3 ragdolls of 11 bodies kept tumbling. The engine's step
-/// (transforms in, solver step, poses out, trigger and collision notices) is measured against a plain Jitter2 copy of
-/// the same bodies stepped alone, steered the same way.
+/// trigger) on a 40 m floor with 30 obstacles, and 3 ragdolls of 12 bodies (the engine's builder on a standing
+/// skeleton, as the physics tests drop them) kept tumbling. The engine's step (transforms in, solver step, poses out,
+/// trigger and collision notices) is measured against a plain Jitter2 copy of the same bodies stepped alone, steered
+/// the same way.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmark
@@ -21,7 +21,7 @@ public class PhysicsStepBenchmark
 
     private EngineHost _host = null!;
     private readonly List<Rigidbody> _characters = [];
-    private readonly List<List<Rigidbody>> _ragdolls = [];
+    private readonly List<IReadOnlyList<Rigidbody>> _ragdolls = [];
     private readonly Vector3[] _headings = new Vector3[CharacterCount];
     private readonly Vector3[] _bareHeadings = new Vector3[CharacterCount];
     private int _step;
@@ -64,7 +64,11 @@ public class PhysicsStepBenchmark
             _headings[i] = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 3f;
         }
         for (var i = 0; i < 3; i++)
-            _ragdolls.Add(new TestRagdoll(new Vector3(-6f + 6f * i, 0.5f, 12f)).Bodies);
+        {
+            var figure = new GameObject("Ragdoll" + i);
+            figure.Transform.Position = new Vector3(-6f + 6f * i, 0.5f, 12f);
+            _ragdolls.Add(RagdollBuilder.Build(HumanoidSkeleton.Build(figure)).Bodies);
+        }
         CopyToBare();
         for (var i = 0; i < 100; i++)
         {

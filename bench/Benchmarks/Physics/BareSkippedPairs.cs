@@ -4,8 +4,8 @@ using Jitter2.Dynamics;
 
 namespace Benchmarks.Physics;
 
-/// <summary>Bodies held by a joint do not collide, as in the engine.</summary>
-internal sealed class BareJointedPairs : IBroadPhaseFilter
+/// <summary>Body pairs that never collide, as in the engine: held by a joint, or ignored (a ragdoll's own bones).</summary>
+internal sealed class BareSkippedPairs : IBroadPhaseFilter
 {
     private readonly HashSet<(ulong, ulong)> _pairs = [];
 
