@@ -21,6 +21,7 @@ public abstract partial class Collider : Behaviour
     [NonSerialized] internal RigidBody? OwnStatic;
     [NonSerialized] internal readonly List<RigidBodyShape> Shapes = new(1);
     [NonSerialized] internal bool MovedThisStep;
+    [NonSerialized] internal int IgnoreCount;
 
     // Where the host body stood before the solver moved it in this step, to sweep a fast trigger.
     [NonSerialized] internal Jitter2.LinearMath.JVector StepStartPosition;
