@@ -31,8 +31,9 @@ public static partial class Physics
 
     internal static void AddTrigger(Collider trigger)
     {
-        trigger.Inside ??= [];
-        trigger.NextInside ??= [];
+        // Room for a crowd, so that meeting more colliders than before rarely grows the lists mid-play.
+        trigger.Inside ??= new List<Collider>(16);
+        trigger.NextInside ??= new List<Collider>(16);
         trigger.Inside.Clear();
         Triggers.Add(trigger);
         _triggersSorted = false;
@@ -106,6 +107,8 @@ public static partial class Physics
             Compare(trigger, inside, next);
             trigger.Inside = next;
             trigger.NextInside = inside;
+            // The list filled next grows with the one that just grew, once rather than on a later step.
+            inside.EnsureCapacity(next.Capacity);
         }
         ClearTriggerStarts();
         // Triggers go by id and each list by id, so both lists are already in (trigger, other) order.
