@@ -86,6 +86,23 @@ public sealed class CameraCanvasTests
         Assert.Equal(80f, content.AnchoredPosition.Y, 2);
     }
 
+    [Fact]
+    public void Pressing_a_slider_track_on_a_camera_canvas_sets_the_value_under_the_pointer()
+    {
+        using var scene = new PointerScene();
+        var canvas = NewCanvas(scene, RenderMode.ScreenSpaceCamera, NewCamera(new Vector3(5f, 0f, 0f), yaw: -30f));
+        canvas.PlaneDistance = 20f;
+        var track = scene.Image("track", 100, 100, 400, 40, canvas.Transform);
+        var slider = track.GameObject.AddComponent<Slider>();
+        var fill = scene.Ui.Rect("fill", track.Transform, Vector2.Zero, Vector2.One);
+        fill.SizeDelta = Vector2.Zero;
+        slider.FillRect = fill;
+        scene.Draw();
+
+        scene.Press(400, 120);
+        Assert.Equal(0.75f, slider.Value, 3);
+    }
+
     public static TheoryData<float, float, float, bool> WorldBoardPoints => new()
     {
         // (yaw of the board, local x and y of a point of its 200 x 200 plane, hit)
