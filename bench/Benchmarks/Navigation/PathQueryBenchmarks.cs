@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using Engine;
 
@@ -11,7 +10,7 @@ namespace Benchmarks.Navigation;
 /// start can reach, and targets inside a walled room it cannot. Reports the median and the 99th percentile.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(Percentiles))]
+[Config(typeof(PercentileConfig))]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
 [CategoriesColumn]
 public class PathQueryBenchmarks
@@ -27,11 +26,6 @@ public class PathQueryBenchmarks
     private NavMeshData _mesh = null!;
     private GridAStar _grid = null!;
     private int _next;
-
-    private sealed class Percentiles : ManualConfig
-    {
-        public Percentiles() => AddColumn(StatisticColumn.Median, new P99Column());
-    }
 
     [GlobalSetup]
     public void Setup()
