@@ -11,6 +11,8 @@ namespace Benchmarks.Navigation;
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(PercentileConfig))]
+// A fixed count of iterations keeps the run short: the grid's walled-off searches take milliseconds each.
+[SimpleJob(warmupCount: 3, iterationCount: 50)]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
 [CategoriesColumn]
 public class PathQueryBenchmarks
