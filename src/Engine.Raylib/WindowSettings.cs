@@ -8,8 +8,12 @@ public sealed record WindowSettings
     public string Title { get; init; } = "Zombie Tower";
     public bool Resizable { get; init; } = true;
 
-    /// <summary>Multisampling is chosen when the window is created; it cannot change afterwards.</summary>
-    public bool Multisample { get; init; } = true;
+    /// <summary>
+    /// 4x multisampling, chosen when the window is created (it cannot change afterwards). Off by default: on a
+    /// software GL, where the game must still run, it made the floor scene's frame about 2.5 times slower and a crowd
+    /// of 60 figures miss 60 frames a second (about 21 ms against 12 ms a frame). The price is jagged silhouettes.
+    /// </summary>
+    public bool Multisample { get; init; }
 
     public bool VSync { get; init; }
 

@@ -28,13 +28,22 @@ public sealed partial class Material
     {
         get
         {
+            var color = UnfadedColor;
+            color.A = Math.Clamp(color.A * AlphaFloats(), 0f, 1f);
+            return color;
+        }
+    }
+
+    /// <summary><see cref="DrawColor"/> before "_Alpha" and "_alpha".</summary>
+    internal Color UnfadedColor
+    {
+        get
+        {
             ThrowIfDestroyed();
             var main = _colors.TryGetValue(MainColorProperty, out var level) ? level
                 : _colors.TryGetValue(ColorProperty, out var tint) ? tint : Color.White;
             if (_colors.TryGetValue(TintColorProperty, out var multiplier))
                 main *= multiplier;
-            main.A *= AlphaFloats();
-            main.A = Math.Clamp(main.A, 0f, 1f);
             return main;
         }
     }

@@ -14,7 +14,7 @@ public sealed partial class Material : EngineObject
     /// <summary>Opaque geometry draws at 2000; anything above 2500 draws in the sorted transparent pass.</summary>
     public const int GeometryQueue = 2000;
     public const int TransparentQueue = 3000;
-    private const int LastOpaqueQueue = 2500;
+    internal const int LastOpaqueQueue = 2500;
 
     private string _name;
     private string _shaderName;

@@ -52,9 +52,8 @@ internal sealed class RenderDrawList
                 _seeThrough.Add((draw, Color.White));
                 continue;
             }
-            var color = material.DrawColor;
-            color.A *= draw.Fade;
-            if (material.IsTransparent || color.A < 1f)
+            var color = draw.Color;
+            if (material.RenderQueue > Material.LastOpaqueQueue || color.A < 1f)
             {
                 _transparent.Add((draw, color, Vector3.Dot(draw.World.Translation - eye, forward), _transparent.Count));
                 continue;
@@ -83,8 +82,8 @@ internal sealed class RenderDrawList
         foreach (var (draw, _) in _seeThrough)
         {
             var material = draw.Material;
-            var color = _surfaceSeeThrough ?? (material.TryGetSeeThroughColor(out var own) ? own : material.DrawColor);
-            color.A = Math.Clamp(color.A * material.AlphaFloats() * draw.Fade, 0f, 1f);
+            var color = _surfaceSeeThrough ?? (material.TryGetSeeThroughColor(out var own) ? own : material.UnfadedColor);
+            color.A = Math.Clamp(color.A * (draw.Fade ?? material.AlphaFloats()), 0f, 1f);
             GroupOf(draw).All.Add(new DrawInstance(draw.World, color));
         }
         foreach (var group in _groups)

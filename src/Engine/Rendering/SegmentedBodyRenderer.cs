@@ -137,7 +137,7 @@ public sealed class SegmentedBodyRenderer : Renderer
             for (var extra = BodySlotCount; extra < MaterialCount; extra++)
             {
                 if (MaterialAt(extra) is { } pass && pass.IsAlive())
-                    draws.Add(new RenderDraw(mesh, 0, pass, world, layer, fade));
+                    draws.Add(new RenderDraw(mesh, 0, pass, world, layer, fade * pass.AlphaFloats()));
             }
         }
     }
