@@ -9,8 +9,9 @@ using Color = Raylib_cs.Color;
 
 /// <summary>
 /// Draws the engine's scene: every enabled camera by depth into its viewport (or its render texture), with the
-/// lit shader, opaque draws first and then the transparent ones back to front without depth writes. The
-/// engine's left-handed world is mirrored in Z into Raylib's, and front faces are culled in its place.
+/// lit shader, in the order of the engine's draw list (opaque copies batched into instanced calls, see-through
+/// layers, transparent draws back to front without depth writes). The engine's left-handed world is mirrored in Z
+/// into Raylib's, and front faces are culled in its place.
 /// </summary>
 public sealed partial class SceneRenderer : IFrameRenderer, IDisposable
 {
