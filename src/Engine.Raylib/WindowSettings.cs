@@ -10,8 +10,9 @@ public sealed record WindowSettings
 
     /// <summary>
     /// 4x multisampling, chosen when the window is created (it cannot change afterwards). Off by default: on a
-    /// software GL, where the game must still run, it made the floor scene's frame about 2.5 times slower and a crowd
-    /// of 60 figures miss 60 frames a second (about 21 ms against 12 ms a frame). The price is jagged silhouettes.
+    /// software GL, where the game must still run, it made the bare floor scene's frame two to three times slower
+    /// (about 6 ms against 2.5 ms) and a crowd of 60 figures about 16 ms against 12 ms, at the edge of 60 frames a
+    /// second. The price is jagged silhouettes.
     /// </summary>
     public bool Multisample { get; init; }
 
