@@ -8,7 +8,7 @@ namespace WindowBench;
 /// Frame time of the real window on a start-scene-like floor, without figures and then with 60 animated ones, in one
 /// run. Run by hand under a virtual display: <c>xvfb-run -a dotnet run -c Release --project bench/WindowBench</c>.
 /// Flags: <c>--msaa on|off</c> (default: the window's default), <c>--frames N</c> measured per case (default 300),
-/// <c>--figures N</c> (default 60), <c>--screenshot PATH</c> (afterwards, a frame with see-through layers on the front
+/// <c>--figures N</c> (default 60), <c>--batches merged|instanced</c> (default merged), <c>--screenshot PATH</c> (afterwards, a frame with see-through layers on the front
 /// row, the walls showing them in orange, and faded figures in the second row).
 /// </summary>
 internal static class Program
@@ -33,7 +33,7 @@ internal static class Program
             Console.Error.WriteLine($"WindowBench: {e.Message} (run it under xvfb-run)");
             return 1;
         }
-        var renderer = new SceneRenderer(window.LitShader);
+        var renderer = new SceneRenderer(window.LitShader) { MergeBatches = Flag(args, "--batches") != "instanced" };
         var timed = new TimedRenderer(renderer);
         window.Renderer = timed;
 
@@ -47,7 +47,8 @@ internal static class Program
         var crowd = Measure(host, frames, timed);
         var crowdCalls = renderer.LastFrameDrawCount;
 
-        Console.WriteLine($"window {window.Width}x{window.Height}, multisampling {(settings.Multisample ? "4x" : "off")}, {frames} frames per case");
+        Console.WriteLine($"window {window.Width}x{window.Height}, multisampling {(settings.Multisample ? "4x" : "off")}, " +
+            $"batches {(renderer.MergeBatches ? "merged" : "instanced")}, {frames} frames per case");
         Report("0 figures", empty, emptyCalls);
         Report($"{figures} figures", crowd, crowdCalls);
         Console.WriteLine($"ratio (median): {Median(crowd.Frames) / Median(empty.Frames):F2}");

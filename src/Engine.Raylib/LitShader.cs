@@ -10,13 +10,15 @@ using Shader = Raylib_cs.Shader;
 
 /// <summary>
 /// The engine's one lit shader, in two builds: one mesh a call, and many copies of a mesh a call (each with its own
-/// matrix and colour). Needs a GL context: create it after the window. Set the lighting and the viewer once per
-/// camera, then draw.
+/// matrix and colour; compiled on first use). Needs a GL context: create it after the window. Set the lighting and
+/// the viewer once per camera, then draw.
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
     private readonly ShaderBuild _single;
-    private readonly ShaderBuild _instanced;
+    private ShaderBuild? _instanced;
+    private SceneLighting _lighting = SceneLighting.Default;
+    private Vector3 _viewer;
     private bool _disposed;
 
     /// <summary>The one-mesh-a-call build.</summary>
@@ -27,30 +29,23 @@ public sealed unsafe class LitShader : IDisposable
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the lit shader needs an open window");
         _single = new ShaderBuild(LitShaderSource.Vertex, instanced: false);
-        try
-        {
-            _instanced = new ShaderBuild(LitShaderSource.InstancedVertex, instanced: true);
-        }
-        catch
-        {
-            _single.Dispose();
-            throw;
-        }
         Apply(SceneLighting.Default);
     }
 
     /// <summary>Sets the light, ambient and fog for the draws that follow.</summary>
     public void Apply(in SceneLighting lighting)
     {
+        _lighting = lighting;
         _single.Apply(lighting);
-        _instanced.Apply(lighting);
+        _instanced?.Apply(lighting);
     }
 
     /// <summary>The eye position the fog distance is measured from.</summary>
     public void SetViewer(Vector3 position)
     {
+        _viewer = position;
         _single.SetViewer(position);
-        _instanced.SetViewer(position);
+        _instanced?.SetViewer(position);
     }
 
     /// <summary>
@@ -67,10 +62,18 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>Draws copies of a mesh in one call; each matrix is packed by <see cref="InstancePacking"/>.</summary>
     internal void DrawInstanced(Mesh mesh, Matrix4x4[] packed, int count, bool lit)
     {
-        _instanced.SetLit(lit);
-        _instanced.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        // Built on first use: the window draws merged batches by default and need not compile it at start-up.
+        if (_instanced is null)
+        {
+            _instanced = new ShaderBuild(LitShaderSource.InstancedVertex, instanced: true);
+            _instanced.Apply(_lighting);
+            _instanced.SetViewer(_viewer);
+        }
+        var instanced = _instanced;
+        instanced.SetLit(lit);
+        instanced.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         fixed (Matrix4x4* transforms = packed)
-            Raylib.DrawMeshInstanced(mesh, _instanced.Material, transforms, count);
+            Raylib.DrawMeshInstanced(mesh, instanced.Material, transforms, count);
     }
 
     public void Dispose()
@@ -79,7 +82,7 @@ public sealed unsafe class LitShader : IDisposable
             return;
         _disposed = true;
         _single.Dispose();
-        _instanced.Dispose();
+        _instanced?.Dispose();
     }
 
     /// <summary>One compiled build with its uniform locations and a material that uses it.</summary>

@@ -6,6 +6,7 @@ namespace Engine.RaylibBackend;
 public sealed partial class SceneRenderer
 {
     private readonly RenderDrawList _list = new();
+    private readonly MergedBatchMeshes _merged = new();
     private Matrix4x4[] _packed = new Matrix4x4[256];
 
     /// <summary>
@@ -15,6 +16,7 @@ public sealed partial class SceneRenderer
     private void DrawScene(Camera camera, Vector3 eye, Vector3 forward)
     {
         _list.Collect(camera.CullingMask, eye, forward);
+        _merged.Begin();
         var depth = DrawDepth.Opaque;
         var batches = _list.Batches;
         for (var i = 0; i < batches.Count; i++)
@@ -56,8 +58,14 @@ public sealed partial class SceneRenderer
             LastFrameDrawCount++;
             return;
         }
-        // Opaque and see-through draws always go through the instanced build, even alone, so that a surface drawn
-        // again over the see-through layers lands on exactly the depth it wrote.
+        // Opaque and see-through draws always go through one path, even alone, so that a surface drawn again over
+        // the see-through layers lands on exactly the depth it wrote.
+        if (MergeBatches)
+        {
+            LastFrameDrawCount += _merged.Draw(_lit, batch, instances);
+            return;
+        }
+        // The other way: one instanced call.
         if (_packed.Length < batch.Count)
             _packed = new Matrix4x4[Math.Max(batch.Count, _packed.Length * 2)];
         for (var i = 0; i < batch.Count; i++)

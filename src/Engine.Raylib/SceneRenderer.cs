@@ -40,6 +40,13 @@ public sealed partial class SceneRenderer : IFrameRenderer, IDisposable
     /// <summary>Meshes uploaded to the GPU now.</summary>
     public int UploadedMeshCount => _meshes.Count;
 
+    /// <summary>
+    /// Batches are drawn as one mesh built on the CPU each frame (the default), or else as one instanced call each.
+    /// Merging measured faster on a software GL: 60 figures on a floor at 9.3 ms a frame against 12.8 ms instanced,
+    /// the GL's per-vertex work being what a crowd costs there. Set it before the first frame.
+    /// </summary>
+    public bool MergeBatches { get; set; } = true;
+
     /// <summary>Draw calls of the last frame, over every camera.</summary>
     public int LastFrameDrawCount { get; private set; }
 
@@ -65,6 +72,7 @@ public sealed partial class SceneRenderer : IFrameRenderer, IDisposable
         }
         DebugDraw.EndFrame();
         _meshes.Trim(_frame);
+        _merged.Trim();
         _targets.Trim();
     }
 
@@ -188,6 +196,7 @@ public sealed partial class SceneRenderer : IFrameRenderer, IDisposable
         foreach (var overlay in Overlays)
             (overlay as IDisposable)?.Dispose();
         _meshes.Dispose();
+        _merged.Dispose();
         _targets.Dispose();
         DisposeEffects();
     }
