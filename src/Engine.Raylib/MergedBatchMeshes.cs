@@ -102,38 +102,12 @@ internal sealed unsafe class MergedBatchMeshes : IDisposable
     private static void Fill(Slot slot, GpuMeshLayout layout, IReadOnlyList<DrawInstance> instances, int start, int copies)
     {
         var mesh = slot.Mesh;
-        var perCopy = layout.VertexCount;
-        var positions = layout.Positions;
-        var colours = layout.Colors;
-        var indices = layout.Indices;
-        var v = 0;
-        var c = 0;
-        var x = 0;
-        for (var copy = 0; copy < copies; copy++)
-        {
-            var instance = instances[start + copy];
-            var world = instance.World;
-            var tint = instance.Color;
-            var baseVertex = (ushort)(copy * perCopy);
-            for (var i = 0; i < perCopy; i++)
-            {
-                var p = Vector3.Transform(new Vector3(positions[i * 3], positions[i * 3 + 1], positions[i * 3 + 2]), world);
-                mesh.Vertices[v++] = p.X;
-                mesh.Vertices[v++] = p.Y;
-                mesh.Vertices[v++] = -p.Z;
-                var (r, g, b, a) = colours is null ? (1f, 1f, 1f, 1f)
-                    : (colours[i * 4] / 255f, colours[i * 4 + 1] / 255f, colours[i * 4 + 2] / 255f, colours[i * 4 + 3] / 255f);
-                mesh.Colors[c++] = GpuMeshLayout.ToByte(r * tint.R);
-                mesh.Colors[c++] = GpuMeshLayout.ToByte(g * tint.G);
-                mesh.Colors[c++] = GpuMeshLayout.ToByte(b * tint.B);
-                mesh.Colors[c++] = GpuMeshLayout.ToByte(a * tint.A);
-            }
-            for (var i = 0; i < indices.Length; i++)
-                mesh.Indices[x++] = (ushort)(baseVertex + indices[i]);
-        }
-        Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, v * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, c, 0);
-        Raylib.UpdateMeshBuffer(mesh, 6, mesh.Indices, x * sizeof(ushort), 0);
+        var (vertices, indices) = MergedCopies.Write(layout, instances, start, copies,
+            new Span<float>(mesh.Vertices, slot.VertexCapacity * 3), new Span<byte>(mesh.Colors, slot.VertexCapacity * 4),
+            new Span<ushort>(mesh.Indices, slot.IndexCapacity));
+        Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, vertices * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, vertices * 4, 0);
+        Raylib.UpdateMeshBuffer(mesh, 6, mesh.Indices, indices * sizeof(ushort), 0);
     }
 
     private static void Release(Slot slot)
