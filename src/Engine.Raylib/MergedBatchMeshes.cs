@@ -26,7 +26,7 @@ internal sealed unsafe class MergedBatchMeshes : IDisposable
 
     private readonly List<(Mesh, int)> _stale = [];
 
-    /// <summary>Starts a frame's camera: slots are handed out again from the first.</summary>
+    /// <summary>Starts a frame: slots are handed out again from the first (each camera of the frame takes its own).</summary>
     public void Begin() => _used = 0;
 
     /// <summary>Forgets the layouts of freed meshes.</summary>

@@ -16,7 +16,6 @@ public sealed partial class SceneRenderer
     private void DrawScene(Camera camera, Vector3 eye, Vector3 forward)
     {
         _list.Collect(camera.CullingMask, eye, forward);
-        _merged.Begin();
         var depth = DrawDepth.Opaque;
         var batches = _list.Batches;
         for (var i = 0; i < batches.Count; i++)

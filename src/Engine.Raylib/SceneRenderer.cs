@@ -55,6 +55,7 @@ public sealed partial class SceneRenderer : IFrameRenderer, IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         _frame++;
         LastFrameDrawCount = 0;
+        _merged.Begin();
         WarmRequestedShaders();
         // Blits asked for outside the cameras go first; those a camera's callback asks for, before it draws.
         PerformBlits();
