@@ -22,7 +22,9 @@ internal static class DesktopRunner
 
         // Held for the whole run: a second copy on the same folder stops here with one line.
         using var folder = DataFolderLock.Acquire(
-            DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)));
+            DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable,
+                // Unverified: a home that does not exist yet is created below, not turned into the working folder.
+                Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify)));
 
         if (options.Headless)
         {

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Engine.Tests.Desktop;
 
 /// <summary>
@@ -15,28 +13,14 @@ public sealed class ProgramFullDiskTests : IDisposable
     [Fact]
     public void A_full_disk_under_the_data_folder_ends_with_one_line_and_code_2()
     {
-        Assert.True(File.Exists(ProgramRun.ProgramPath), $"the desktop program is not built at {ProgramRun.ProgramPath}");
-        var start = new ProcessStartInfo("unshare")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in new[]
-        {
+        // unshare gives the child its own user and mount namespace; the shell mounts, fills and starts the program.
+        var run = ProgramRun.Wait(ProgramChild.Launch("unshare",
+        [
             "--user", "--map-root-user", "--mount", "sh", "-c",
             "mount -t tmpfs -o size=16k tmpfs \"$1\" || exit 99; head -c 65536 /dev/zero > \"$1/fill\" 2>/dev/null; " +
             "exec dotnet \"$2\" --headless --frames 3 --data-dir \"$1\"",
             "sh", _root.FullName, ProgramRun.ProgramPath,
-        })
-        {
-            start.ArgumentList.Add(arg);
-        }
-        start.Environment["ZOMBIE_TOWER_PROBE"] = "connected";
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
-
-        var run = ProgramRun.Wait(Process.Start(start)!);
+        ]));
 
         Assert.NotEqual(99, run.ExitCode);
         Assert.Equal(2, run.ExitCode);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.NetworkInformation;
 using System.Net.Sockets;
@@ -78,22 +77,11 @@ public sealed class ProgramLocalProbeTests : IDisposable
     [Fact]
     public async Task A_redirect_from_the_local_probe_to_an_address_beyond_loopback_is_not_followed()
     {
-        Assert.True(File.Exists(ProgramRun.ProgramPath), $"the desktop program is not built at {ProgramRun.ProgramPath}");
         _server.Start();
         var serving = Task.Run(Serve);
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in new[] { ProgramRun.ProgramPath, "--headless", "--frames", "900", "--data-dir", _root.FullName })
-            start.ArgumentList.Add(arg);
-        start.Environment["ZOMBIE_TOWER_PROBE"] = $"http://127.0.0.1:{Port}/";
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
 
-        var run = ProgramRun.Wait(Process.Start(start)!);
+        var run = ProgramChild.Run(["--headless", "--frames", "900", "--data-dir", _root.FullName],
+            new Dictionary<string, string?> { ["ZOMBIE_TOWER_PROBE"] = $"http://127.0.0.1:{Port}/" });
         _server.Stop();
         await serving.WaitAsync(TimeSpan.FromSeconds(5));
 
