@@ -11,6 +11,8 @@ internal static class DesktopRunner
 {
     public static int Run(DesktopOptions options)
     {
+        // The window title and the data folder carry the game's name.
+        Torvane.Zombies.GameProduct.Apply();
         // Content is checked before the host, the window or any file of the data folder is touched.
         var loaded = GameContent.TryLoad(null, Console.Error, out var core);
         if (core is null)
@@ -80,7 +82,7 @@ internal static class DesktopRunner
         var standIns = new StandInSettings { AdAutoClose = backend is null || options.Frames is not null };
         StandIns.Reset(standIns, new DispatcherCallbackQueue(), () => Time.RealtimeSinceStartupAsDouble, data);
         // The new host emptied the sprite registry and the default font: both come back before the scene is built.
-        IconSprites.EnsureRegistered();
+        GameIcons.EnsureRegistered();
         ui?.Install();
         StartSceneBuilder.Register(core);
         host.Start(StartSceneBuilder.SceneName);

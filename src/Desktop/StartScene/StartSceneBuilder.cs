@@ -10,7 +10,7 @@ namespace Desktop;
 /// levels arrive: a tiled floor closed by low walls, coloured props that spin and walk, a camera looking down at an
 /// angle as on a phone, a soft directional light, and a small UI over it all.
 /// </summary>
-internal static class StartSceneBuilder
+public static class StartSceneBuilder
 {
     public const string SceneName = "Start";
 

@@ -36,7 +36,7 @@ internal static partial class StartSceneUi
 
     public static StartSceneUiDemo Build()
     {
-        IconSprites.EnsureRegistered();
+        GameIcons.EnsureRegistered();
         var root = new GameObject("StartSceneUi", typeof(RectTransform));
         root.AddComponent<Canvas>().SortingOrder = 10;
         root.AddComponent<GraphicRaycaster>();

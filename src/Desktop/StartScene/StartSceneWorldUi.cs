@@ -20,7 +20,7 @@ internal static class StartSceneWorldUi
 
     public static void Build(string figureName)
     {
-        IconSprites.EnsureRegistered();
+        GameIcons.EnsureRegistered();
         var root = new GameObject("Walker Lifetime", typeof(RectTransform));
         var canvas = root.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.WorldSpace;

@@ -4,7 +4,7 @@ namespace Engine.Tests.Icons;
 
 public class IconAtlasTests
 {
-    private static readonly Lazy<IconAtlasImage> Atlas64 = new(() => IconAtlasBuilder.Build(64));
+    private static readonly Lazy<IconAtlasImage> Atlas64 = new(() => IconAtlasBuilder.Build(64, GameIcons.All));
 
     private static readonly string[] Required =
     [
@@ -93,8 +93,8 @@ public class IconAtlasTests
     [Fact]
     public void Building_twice_gives_the_same_atlas()
     {
-        var a = IconAtlasBuilder.Build(48);
-        var b = IconAtlasBuilder.Build(48);
+        var a = IconAtlasBuilder.Build(48, GameIcons.All);
+        var b = IconAtlasBuilder.Build(48, GameIcons.All);
 
         Assert.Equal(a.Rgba, b.Rgba);
         Assert.Equal(a.Rects.OrderBy(p => p.Key), b.Rects.OrderBy(p => p.Key));
@@ -104,7 +104,7 @@ public class IconAtlasTests
     public void Rects_scale_with_the_icon_size()
     {
         var small = Atlas64.Value;
-        var large = IconAtlasBuilder.Build(128);
+        var large = IconAtlasBuilder.Build(128, GameIcons.All);
 
         Assert.Equal(small.Rects.Keys.Order(), large.Rects.Keys.Order());
         Assert.True(large.Width > small.Width && large.Height > small.Height);
@@ -126,7 +126,7 @@ public class IconAtlasTests
     {
         foreach (int size in new[] { 32, 64, 128 })
         {
-            var atlas = size == 64 ? Atlas64.Value : IconAtlasBuilder.Build(size);
+            var atlas = size == 64 ? Atlas64.Value : IconAtlasBuilder.Build(size, GameIcons.All);
             var r = atlas[name];
             var b = r.Border;
             Assert.Equal(!sliced, b.IsNone);
@@ -163,8 +163,8 @@ public class IconAtlasTests
         var extra = Enumerable.Range(0, 12)
             .Select(i => new IconDefinition($"extra_{i}", c => c.Fill(c.CreatePath().AddCircle(new(50, 50), 10 + 3 * i), Color.Red)));
 
-        var standard = IconAtlasBuilder.Build(32);
-        var grown = IconAtlasBuilder.Build(32, IconAtlasBuilder.StandardIcons.Concat(extra));
+        var standard = IconAtlasBuilder.Build(32, GameIcons.All);
+        var grown = IconAtlasBuilder.Build(32, GameIcons.All.Concat(extra));
 
         Assert.True(grown.Width * grown.Height > standard.Width * standard.Height);
         Assert.Equal(standard.Rects.Count + 12, grown.Rects.Count);
@@ -178,8 +178,8 @@ public class IconAtlasTests
     [Fact]
     public void Bad_requests_are_refused()
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => IconAtlasBuilder.Build(IconAtlasBuilder.MinIconSize - 1));
-        Assert.Throws<ArgumentOutOfRangeException>(() => IconAtlasBuilder.Build(IconAtlasBuilder.MaxIconSize + 1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => IconAtlasBuilder.Build(IconAtlasBuilder.MinIconSize - 1, GameIcons.All));
+        Assert.Throws<ArgumentOutOfRangeException>(() => IconAtlasBuilder.Build(IconAtlasBuilder.MaxIconSize + 1, GameIcons.All));
         var twice = new[] { new IconDefinition("dot", _ => { }), new IconDefinition("dot", _ => { }) };
         Assert.Throws<ArgumentException>(() => IconAtlasBuilder.Build(32, twice));
         Assert.Throws<KeyNotFoundException>(() => Atlas64.Value["no_such_icon"]);

@@ -58,7 +58,7 @@ public class PngEncoderTests
     [Fact]
     public void An_atlas_encodes_to_its_own_pixels()
     {
-        var atlas = IconAtlasBuilder.Build(IconAtlasBuilder.MinIconSize);
+        var atlas = IconAtlasBuilder.Build(IconAtlasBuilder.MinIconSize, GameIcons.All);
 
         var png = PngReader.Read(atlas.EncodePng());
 

@@ -76,10 +76,10 @@ public sealed class ApplicationTests : IDisposable
     public static TheoryData<string?, string?, string> DataDirCases => new()
     {
         { "/tmp/flag-dir", "/xdg", "/tmp/flag-dir" },
-        { null, "/xdg", "/xdg/zombie-tower" },
-        { null, "relative/xdg", "/home/u/.local/share/zombie-tower" },
-        { null, "", "/home/u/.local/share/zombie-tower" },
-        { null, null, "/home/u/.local/share/zombie-tower" },
+        { null, "/xdg", "/xdg/game" },
+        { null, "relative/xdg", "/home/u/.local/share/game" },
+        { null, "", "/home/u/.local/share/game" },
+        { null, null, "/home/u/.local/share/game" },
     };
 
     [Theory]

@@ -42,7 +42,7 @@ public static class DemoWindowTemplate
     /// </summary>
     internal static void BuildContent(RectTransform root)
     {
-        IconSprites.EnsureRegistered();
+        GameIcons.EnsureRegistered();
         Stretch(root);
         var panel = Img("Panel", root, "panel_rounded", Color.White, ImageType.Sliced);
         Place(panel.RectTransform, new Vector2(0, 60), new Vector2(760, 500));
