@@ -3,6 +3,8 @@ using Engine;
 using Engine.RaylibBackend;
 using Engine.Services;
 using Torvane.Zombies.Configs;
+using Torvane.Zombies.Screens.Icons;
+using Torvane.Zombies.StartScene;
 
 namespace Desktop;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Tests.Support;
+using Torvane.Zombies.Characters.Animation;
 
 namespace Engine.Tests.Animation;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Desktop;
 using Engine.Tests.Support;
+using Torvane.Zombies.Characters.Animation;
+using Torvane.Zombies.StartScene;
 
 namespace Engine.Tests.Desktop;
 

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Torvane.Zombies.Screens.Icons;
 
 namespace Engine.Tests.Icons;
 

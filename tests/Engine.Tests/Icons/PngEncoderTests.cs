@@ -1,4 +1,5 @@
 using System.Text;
+using Torvane.Zombies.Screens.Icons;
 
 namespace Engine.Tests.Icons;
 

@@ -1,4 +1,5 @@
 using Engine.Tests.Support;
+using Torvane.Zombies.Screens.Icons;
 
 namespace Engine.Tests.UiDraw;
 

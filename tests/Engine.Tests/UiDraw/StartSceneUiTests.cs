@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Desktop;
 using Engine.Services;
 using Engine.Tests.Support;
 using Engine.UI;
+using Torvane.Zombies.StartScene;
 
 namespace Engine.Tests.UiDraw;
 

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine;
+
+namespace Torvane.Zombies.Characters;
 
 /// <summary>
 /// The colours of a segmented figure, one per <see cref="BodySlot"/>, and the cut of its clothes. Presets give

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine;
+
+namespace Torvane.Zombies.Characters;
 
 /// <summary>Dresses a segmented figure in a <see cref="BodyLook"/>: the renderer only reads materials and the cut.</summary>
 public static class BodyLookExtensions

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Desktop;
+namespace Torvane.Zombies.StartScene;
 
 /// <summary>Keeps a prop alive on the start screen: it spins, bobs and walks a circle around a centre.</summary>
 internal sealed class PropMotion : Behaviour

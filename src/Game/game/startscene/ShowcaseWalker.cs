@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Torvane.Zombies.Characters.Animation;
 
-namespace Desktop;
+namespace Torvane.Zombies.StartScene;
 
 /// <summary>
 /// Walks a figure along navigation-mesh paths between two points, walking one way and running back, with a

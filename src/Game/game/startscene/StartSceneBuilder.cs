@@ -1,9 +1,8 @@
 using System.Numerics;
 using Engine;
-using Torvane.Zombies;
 using Torvane.Zombies.Configs;
 
-namespace Desktop;
+namespace Torvane.Zombies.StartScene;
 
 /// <summary>
 /// The start scene: the game's persistent managers, modules and windows, over a showcase that stands in until the

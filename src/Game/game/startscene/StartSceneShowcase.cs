@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Torvane.Zombies.Characters;
+using Torvane.Zombies.Characters.Animation;
 
-namespace Desktop;
+namespace Torvane.Zombies.StartScene;
 
 /// <summary>
 /// The lower part of the start scene shows the engine at work: a civilian walking and running a navigation-mesh

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Desktop;
+namespace Torvane.Zombies.StartScene;
 
 internal static partial class StartSceneUi
 {

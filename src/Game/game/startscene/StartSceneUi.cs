@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Torvane.Zombies.Screens.Icons;
 
-namespace Desktop;
+namespace Torvane.Zombies.StartScene;
 
 /// <summary>
 /// The UI over the start scene, laid out for the 1080 x 1920 portrait reference and scaled to the window: the title,

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Torvane.Zombies.Screens.Icons;
 
-namespace Desktop;
+namespace Torvane.Zombies.StartScene;
 
 /// <summary>
 /// A lifetime ring floating over the showcase's walking figure: a small world-space canvas drawn in the 3D pass,

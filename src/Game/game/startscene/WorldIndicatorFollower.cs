@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Desktop;
+namespace Torvane.Zombies.StartScene;
 
 /// <summary>
 /// Keeps a world-space canvas over its target, turned to the main camera, after everything has moved this frame;

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Engine;
 using static Engine.HumanBone;
 
-namespace Engine;
+namespace Torvane.Zombies.Characters.Animation;
 
 public sealed partial class HumanoidClips
 {

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Engine;
 using static Engine.HumanBone;
 
-namespace Engine;
+namespace Torvane.Zombies.Characters.Animation;
 
 /// <summary>
 /// The humanoid clips, written in code for a skeleton built by <see cref="HumanoidSkeleton.Build"/>. Angles

@@ -1,6 +1,7 @@
-using static Engine.HumanoidStates;
+using Engine;
+using static Torvane.Zombies.Characters.Animation.HumanoidStates;
 
-namespace Engine;
+namespace Torvane.Zombies.Characters.Animation;
 
 /// <summary>
 /// The character controller every humanoid body carries. Human and zombie bodies offer the same names; they

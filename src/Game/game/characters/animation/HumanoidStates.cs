@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine;
+
+namespace Torvane.Zombies.Characters.Animation;
 
 /// <summary>The state and parameter names of the humanoid character controller.</summary>
 public static class HumanoidStates

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine;
+
+namespace Torvane.Zombies.Screens.Icons;
 
 /// <summary>The game's icon set: what its screens name their sprites by.</summary>
 public static class GameIcons

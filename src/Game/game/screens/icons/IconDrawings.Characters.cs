@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine;
+
+namespace Torvane.Zombies.Screens.Icons;
 
 internal static partial class IconDrawings
 {

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine;
+
+namespace Torvane.Zombies.Screens.Icons;
 
 // Plain white shapes for the UI to tint and slice.
 internal static partial class IconDrawings

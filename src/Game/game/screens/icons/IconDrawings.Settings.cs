@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine;
 
-namespace Engine;
+namespace Torvane.Zombies.Screens.Icons;
 
 internal static partial class IconDrawings
 {

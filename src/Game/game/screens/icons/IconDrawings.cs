@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine;
 
-namespace Engine;
+namespace Torvane.Zombies.Screens.Icons;
 
 /// <summary>
 /// The built-in icon drawings, in cell units (0..100, Y down). One style throughout: flat fills in clear colours,

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Quenlark.Common.Modules.UI;
+using Torvane.Zombies.Screens.Icons;
 
 namespace Torvane.Zombies;
 
