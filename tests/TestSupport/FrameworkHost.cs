@@ -2,7 +2,7 @@ using Engine;
 using Quenlark.Common;
 using Torvane.Utils;
 
-namespace Game.Tests.Framework;
+namespace TestSupport;
 
 /// <summary>
 /// A headless host for one test with the game's start-up hooks, the log recorded and the engine's main-thread

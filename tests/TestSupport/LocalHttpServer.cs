@@ -1,8 +1,9 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Engine;
 
-namespace Tests.Support;
+namespace TestSupport;
 
 /// <summary>
 /// A minimal HTTP/1.1 server on 127.0.0.1: "/ok" answers 200 "hello", "/missing" 404, "/slow" never answers

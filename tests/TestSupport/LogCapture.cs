@@ -1,4 +1,6 @@
-namespace Engine.Tests.Support;
+using Engine;
+
+namespace TestSupport;
 
 /// <summary>
 /// Records what the engine log writes while it lives. Create it after the host: a new host resets the log and

@@ -1,4 +1,6 @@
-namespace Engine.Tests.Support;
+using Engine;
+
+namespace TestSupport;
 
 /// <summary>
 /// Writes "label.Callback" for every lifecycle callback into one shared list, and can run an action inside

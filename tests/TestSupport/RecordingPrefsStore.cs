@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Tests.State;
+namespace TestSupport;
 
 /// <summary>An in-memory preferences store that records every write, delete and flush in order.</summary>
 internal sealed class RecordingPrefsStore : IPrefsStore

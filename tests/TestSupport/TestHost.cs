@@ -1,4 +1,6 @@
-namespace Engine.Tests.Support;
+using Engine;
+
+namespace TestSupport;
 
 /// <summary>
 /// A headless host for one test: resets the engine, captures the log, and tears everything down on dispose.

@@ -1,6 +1,7 @@
+using Engine;
 using Engine.RaylibBackend;
 
-namespace Engine.Tests.Desktop;
+namespace Engine.Tests.Backend;
 
 public class DisplayCheckTests
 {

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Engine;
 using Engine.RaylibBackend;
 
-namespace Engine.Tests.Rendering;
+namespace Engine.Tests.Backend;
 
 public class GpuMeshLayoutTests
 {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using R3;
+using TestSupport;
 
 namespace Engine.Tests.Platform;
 

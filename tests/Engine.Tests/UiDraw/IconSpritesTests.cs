@@ -1,4 +1,4 @@
-using Engine.Tests.Support;
+using TestSupport;
 using Torvane.Zombies.Screens.Icons;
 
 namespace Engine.Tests.UiDraw;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Tests.Framework;
+using TestSupport;
 
 namespace Game.Tests.Buttons;
 

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Tests.Framework;
+using TestSupport;
 using Torvane.UI;
 
 namespace Game.Tests.Buttons;

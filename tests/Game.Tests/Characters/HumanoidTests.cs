@@ -1,8 +1,9 @@
 using System.Numerics;
-using Engine.Tests.Support;
+using Engine;
+using TestSupport;
 using Torvane.Zombies.Characters.Animation;
 
-namespace Engine.Tests.Animation;
+namespace Game.Tests.Characters;
 
 public sealed class HumanoidTests : IDisposable
 {

@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI;
 using Game.Tests.Framework;
 using Quenlark.Common.Misc;
+using TestSupport;
 
 namespace Game.Tests.Console;
 

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Tests.Framework;
 using Quenlark.Common.Misc;
+using TestSupport;
 
 namespace Game.Tests.Console;
 

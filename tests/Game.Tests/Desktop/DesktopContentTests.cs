@@ -1,6 +1,7 @@
 using Desktop;
+using Game.Tests.State;
 
-namespace Game.Tests.State.StartUp;
+namespace Game.Tests.Desktop;
 
 public sealed class DesktopContentTests
 {

@@ -2,6 +2,7 @@ using Engine;
 using Quenlark.Common;
 using Quenlark.Common.Extensions;
 using R3;
+using TestSupport;
 
 namespace Game.Tests.Framework;
 

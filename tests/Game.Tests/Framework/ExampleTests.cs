@@ -1,5 +1,6 @@
 using Engine;
 using Quenlark.Common.InfoSystems.Example;
+using TestSupport;
 
 namespace Game.Tests.Framework;
 

@@ -1,6 +1,7 @@
 using Engine;
 using Quenlark.Common.Extensions;
 using R3;
+using TestSupport;
 using Velkit.Extensions;
 
 namespace Game.Tests.Framework;

@@ -2,6 +2,7 @@ using Engine;
 using Quenlark.Common.InfoSystems.InfoImplementation;
 using Quenlark.Common.InfoSystems.SystemImplementation;
 using R3;
+using TestSupport;
 
 namespace Game.Tests.Framework;
 

@@ -1,4 +1,5 @@
 using Engine;
+using TestSupport;
 using Torvane.Utils;
 
 namespace Game.Tests.Framework;

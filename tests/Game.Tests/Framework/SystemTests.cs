@@ -1,6 +1,7 @@
 using Engine;
 using Quenlark.Common.Extensions;
 using Quenlark.Common.InfoSystems.SystemImplementation;
+using TestSupport;
 
 namespace Game.Tests.Framework;
 

@@ -1,4 +1,5 @@
 using Quenlark.Common.Extensions;
+using TestSupport;
 
 namespace Game.Tests.Framework;
 

@@ -1,8 +1,9 @@
 using Engine;
 using Game.Tests.Framework;
+using TestSupport;
 using Torvane.Utils;
 
-namespace Game.Tests.Framework2;
+namespace Game.Tests.FrameworkHelpers;
 
 public sealed class ClipPlayerTests : IDisposable
 {

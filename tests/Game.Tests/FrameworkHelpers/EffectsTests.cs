@@ -1,11 +1,12 @@
 using Engine;
 using Engine.UI;
 using Game.Tests.Framework;
+using TestSupport;
 using Torvane.UI;
 using Torvane.Utils.Desaturate;
 using Torvane.Utils.GuiEffect;
 
-namespace Game.Tests.Framework2;
+namespace Game.Tests.FrameworkHelpers;
 
 public sealed class EffectsTests : IDisposable
 {

@@ -1,9 +1,10 @@
 using System.Collections;
 using Engine;
 using Game.Tests.Framework;
+using TestSupport;
 using Torvane.Utils;
 
-namespace Game.Tests.Framework2;
+namespace Game.Tests.FrameworkHelpers;
 
 public sealed class ObjectHelperTests : IDisposable
 {

@@ -4,8 +4,9 @@ using Engine.UI;
 using Game.Tests.Framework;
 using Quenlark.Common.FX;
 using R3;
+using TestSupport;
 
-namespace Game.Tests.Framework2;
+namespace Game.Tests.FrameworkHelpers;
 
 public sealed class RewardFlyInTests : IDisposable
 {

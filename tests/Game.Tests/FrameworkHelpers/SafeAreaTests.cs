@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Tests.Framework;
+using TestSupport;
 
-namespace Game.Tests.Framework2;
+namespace Game.Tests.FrameworkHelpers;
 
 public sealed class SafeAreaTests : IDisposable
 {

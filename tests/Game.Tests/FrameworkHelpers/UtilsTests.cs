@@ -3,8 +3,9 @@ using System.Numerics;
 using Engine;
 using Game.Tests.Framework;
 using Quenlark.Common.Misc;
+using TestSupport;
 
-namespace Game.Tests.Framework2;
+namespace Game.Tests.FrameworkHelpers;
 
 public sealed class UtilsTests : IDisposable
 {

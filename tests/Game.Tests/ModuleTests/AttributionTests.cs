@@ -4,6 +4,7 @@ using Game.Tests.Framework;
 using Quenlark.Common.Modules;
 using Quenlark.Common.Modules.Networking;
 using Quenlark.Common.Modules.Networking.CustomControllers;
+using TestSupport;
 
 namespace Game.Tests.ModuleTests;
 

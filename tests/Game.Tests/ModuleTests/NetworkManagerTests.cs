@@ -4,6 +4,7 @@ using Game.Tests.Framework;
 using Quenlark.Common.Modules;
 using Quenlark.Common.Modules.Networking;
 using R3;
+using TestSupport;
 using Status = Quenlark.Common.Modules.Networking.NetworkManager.InternetStatus;
 
 namespace Game.Tests.ModuleTests;

@@ -2,7 +2,7 @@ using Engine.Services;
 using Game.Tests.Framework;
 using Quenlark.Common.Modules;
 using Quenlark.Common.Modules.Networking;
-using Tests.Support;
+using TestSupport;
 using Status = Quenlark.Common.Modules.Networking.NetworkManager.InternetStatus;
 
 namespace Game.Tests.ModuleTests;

@@ -1,6 +1,7 @@
 using Game.Tests.Framework;
 using Quenlark.Common.Modules;
 using Quenlark.Common.Modules.OfflineBonus;
+using TestSupport;
 
 namespace Game.Tests.ModuleTests;
 

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Services;
 using Game.Tests.Framework;
 using Quenlark.Common.Modules;
+using TestSupport;
 using Torvane.GameGraphics;
 
 namespace Game.Tests.ModuleTests;

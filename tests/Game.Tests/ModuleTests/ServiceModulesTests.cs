@@ -7,6 +7,7 @@ using Quenlark.Common.Modules.Networking;
 using Quenlark.Common.Modules.Networking.CustomControllers;
 using Quenlark.Common.Modules.OfflineBonus;
 using Quenlark.Common.Modules.Vibrations;
+using TestSupport;
 using Torvane.GameGraphics;
 
 namespace Game.Tests.ModuleTests;

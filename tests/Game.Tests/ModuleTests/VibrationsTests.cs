@@ -3,6 +3,7 @@ using Engine.Services;
 using Game.Tests.Framework;
 using Quenlark.Common.Modules;
 using Quenlark.Common.Modules.Vibrations;
+using TestSupport;
 
 namespace Game.Tests.ModuleTests;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Engine.Tests.Support;
+using Engine;
+using TestSupport;
 using Torvane.Zombies.Characters.Animation;
 using Torvane.Zombies.StartScene;
 
-namespace Engine.Tests.Desktop;
+namespace Game.Tests.StartScene;
 
 /// <summary>The showcase of the start scene, run headless at 50 frames a second.</summary>
 public sealed class StartSceneShowcaseTests : IDisposable

@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Engine;
 using Engine.Services;
-using Engine.Tests.Support;
 using Engine.UI;
+using TestSupport;
 using Torvane.Zombies.StartScene;
 
-namespace Engine.Tests.UiDraw;
+namespace Game.Tests.StartScene;
 
 /// <summary>
 /// The demo UI over the start scene on a 540 x 960 screen, driven by the mouse as the desktop backend reports it,

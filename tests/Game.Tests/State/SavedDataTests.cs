@@ -1,4 +1,5 @@
 using Engine;
+using TestSupport;
 using Torvane.Zombies.Managers;
 
 namespace Game.Tests.State;

@@ -2,6 +2,7 @@ using Engine;
 using Game.Tests.Framework;
 using Quenlark.Common;
 using R3;
+using TestSupport;
 using Torvane.Zombies;
 using Torvane.Zombies.Configs;
 using Torvane.Zombies.Managers;

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Tests.Framework;
 using Quenlark.Common.Modules.Vibrations;
+using TestSupport;
 using Torvane.Zombies;
 using Torvane.Zombies.Configs;
 using Torvane.Zombies.Managers;

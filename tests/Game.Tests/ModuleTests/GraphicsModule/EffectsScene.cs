@@ -1,9 +1,10 @@
 using Engine;
 using Game.Tests.Framework;
 using Game.Tests.ModuleTests;
+using TestSupport;
 using Torvane.GameGraphics;
 
-namespace Game.Tests.ModuleTests.Graphics2;
+namespace Game.Tests.ModuleTests.GraphicsModule;
 
 /// <summary>
 /// A served quality manager at a chosen level, a main camera and a quality camera carrying <see cref="ImageEffects"/>.

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
+using TestSupport;
 using Torvane.GameGraphics;
 
-namespace Game.Tests.ModuleTests.Graphics2;
+namespace Game.Tests.ModuleTests.GraphicsModule;
 
 public sealed class ImageEffectsTests
 {
@@ -167,7 +168,7 @@ public sealed class ImageEffectsTests
     [Fact]
     public void Each_enable_listens_to_quality_changes_once_and_each_disable_stops()
     {
-        using var host = new Framework.FrameworkHost();
+        using var host = new FrameworkHost();
         var manager = ListenerCountingQualityManager.Serve();
         EffectsScene.MakeMainCamera("Main Camera");
         var holder = new GameObject("Quality Camera");

@@ -1,7 +1,7 @@
 using Quenlark.Common.Modules;
 using Torvane.GameGraphics;
 
-namespace Game.Tests.ModuleTests.Graphics2;
+namespace Game.Tests.ModuleTests.GraphicsModule;
 
 /// <summary>A quality manager that counts who listens to its changes, served through <see cref="CQM"/>.</summary>
 internal sealed class ListenerCountingQualityManager : IQualityManager

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.Framework;
+using TestSupport;
 using Torvane.Zombies;
 
-namespace Game.Tests.ModuleTests.Graphics2;
+namespace Game.Tests.ModuleTests.GraphicsModule;
 
 public sealed class MaterialVariantsTests : IDisposable
 {

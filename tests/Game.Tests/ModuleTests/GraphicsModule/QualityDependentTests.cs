@@ -1,8 +1,9 @@
 using Engine;
 using Game.Tests.Framework;
+using TestSupport;
 using Torvane.GameGraphics;
 
-namespace Game.Tests.ModuleTests.Graphics2;
+namespace Game.Tests.ModuleTests.GraphicsModule;
 
 public sealed class QualityDependentTests : IDisposable
 {

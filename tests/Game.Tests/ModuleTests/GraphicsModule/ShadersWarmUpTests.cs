@@ -3,9 +3,10 @@ using Engine;
 using Engine.Services;
 using Game.Tests.Framework;
 using Quenlark.Common.Modules;
+using TestSupport;
 using Torvane.GameGraphics;
 
-namespace Game.Tests.ModuleTests.Graphics2;
+namespace Game.Tests.ModuleTests.GraphicsModule;
 
 public sealed partial class ShadersWarmUpTests : IDisposable
 {

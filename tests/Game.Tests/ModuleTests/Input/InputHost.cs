@@ -5,6 +5,7 @@ using Engine.UI;
 using Game.Tests.Framework;
 using Quenlark.Common.Modules.Input;
 using R3;
+using TestSupport;
 using ModuleContracts = Quenlark.Common.Modules.Modules;
 
 namespace Game.Tests.ModuleTests.Input;

@@ -3,6 +3,7 @@ using Engine.UI;
 using Game.Tests.Framework;
 using ModuleContracts = Quenlark.Common.Modules.Modules;
 using Quenlark.Common.Modules.UI;
+using TestSupport;
 
 namespace Game.Tests.ModuleTests.Ui;
 

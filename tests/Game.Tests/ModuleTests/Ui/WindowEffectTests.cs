@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Game.Tests.Framework;
 using Quenlark.Common.Modules.UI;
+using TestSupport;
 
 namespace Game.Tests.ModuleTests.Ui;
 

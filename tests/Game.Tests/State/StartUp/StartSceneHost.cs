@@ -5,6 +5,7 @@ using Quenlark.Common;
 using Quenlark.Common.Modules;
 using Quenlark.Common.Modules.UI;
 using R3;
+using TestSupport;
 using Torvane.Zombies;
 using Torvane.Zombies.Configs;
 
