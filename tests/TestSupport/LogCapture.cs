@@ -31,6 +31,13 @@ public sealed class LogCapture : IDisposable
 
     public int Exceptions => Entries.Count(e => e.Type == LogType.Exception);
 
+    public IReadOnlyList<LogEntry> OfType(LogType type) => _recorder.OfType(type);
+
+    public bool Contains(LogType type, string fragment) => _recorder.Contains(type, fragment);
+
+    /// <summary>Forgets what was written so far, so a test can look at what comes next.</summary>
+    public void Clear() => _recorder.Clear();
+
     public void Dispose()
     {
         _recorder.Dispose();

@@ -6,7 +6,7 @@ namespace Game.Tests.Console;
 
 public sealed class DebugCollectorsTests : IDisposable
 {
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
 
     public void Dispose() => _host.Dispose();
 

@@ -7,7 +7,7 @@ namespace Game.Tests.Console;
 
 public sealed class DebugToolsTests : IDisposable
 {
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
 
     public void Dispose() => _host.Dispose();
 
@@ -29,7 +29,7 @@ public sealed class DebugToolsTests : IDisposable
 
         Assert.False(tools.GameObject.ActiveSelf);
         Log.Exception(new InvalidOperationException("boom"));
-        _host.Frame();
+        _host.RunFrame();
 
         Assert.False(tools.GameObject.ActiveSelf);
         Assert.False(tools._consoleRootObj!.ActiveInHierarchy);

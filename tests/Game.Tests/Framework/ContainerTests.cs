@@ -8,7 +8,7 @@ namespace Game.Tests.Framework;
 
 public sealed class ContainerTests : IDisposable
 {
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
     private readonly Container _container = new();
     private readonly List<string> _trace = [];
 

@@ -8,7 +8,7 @@ namespace Game.Tests.Framework;
 
 public sealed class InfoTests : IDisposable
 {
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
     private readonly List<string> _trace = [];
 
     public InfoTests()
@@ -126,7 +126,7 @@ public sealed class InfoTests : IDisposable
             if (fail)
                 throw new InvalidOperationException("no config");
         });
-        _host.Frame();
+        _host.RunFrame();
 
         Assert.Contains(_host.Lines(LogType.Exception), l => l.Contains("no config", StringComparison.Ordinal));
         Assert.Empty(GatedInfo.GetAllInfos());
@@ -134,7 +134,7 @@ public sealed class InfoTests : IDisposable
         fail = false;
         info.Enabled = false;
         info.Enabled = true;
-        _host.Frame();
+        _host.RunFrame();
         Assert.Equal(["a"], Names(GatedInfo.GetAllInfos()));
     }
 

@@ -9,7 +9,7 @@ public sealed class ClipPlayerTests : IDisposable
 {
     private const double Step = 1.0 / 30.0;
 
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
     private readonly List<float> _samples = [];
     private readonly List<string?> _finished = [];
     private readonly Animation _animation;
@@ -44,11 +44,11 @@ public sealed class ClipPlayerTests : IDisposable
         _player.Play("open", _finished.Add);
         Assert.Equal([0], _samples.Select(Frame));
 
-        _host.Frames(30, Step);
+        _host.RunFrames(30, Step);
         Assert.Equal(Enumerable.Range(0, 31), _samples.Select(Frame));
         Assert.Empty(_finished);
 
-        _host.Frame(Step);
+        _host.RunFrame(Step);
         Assert.Equal(["open"], _finished);
         Assert.Equal(31, _samples.Count);
         Assert.False(_animation["open"]!.Enabled);
@@ -58,7 +58,7 @@ public sealed class ClipPlayerTests : IDisposable
     public void At_sixty_frames_a_second_a_frame_advances_every_other_step()
     {
         _player.Play("close", _finished.Add);
-        _host.Frames(10, 1.0 / 60.0);
+        _host.RunFrames(10, 1.0 / 60.0);
         Assert.Equal(Enumerable.Range(0, 6), _samples.Select(Frame));
     }
 
@@ -66,7 +66,7 @@ public sealed class ClipPlayerTests : IDisposable
     public void At_low_frame_rates_at_most_one_frame_advances_per_step()
     {
         _player.Play("open", _finished.Add);
-        _host.Frames(3, 0.25);
+        _host.RunFrames(3, 0.25);
         Assert.Equal([0, 1, 2, 3], _samples.Select(Frame));
     }
 
@@ -81,7 +81,7 @@ public sealed class ClipPlayerTests : IDisposable
         _player.Play("close", _finished.Add);
         _player.SetOnPercentPlayed(_ => fired.Add(Frame(_samples[^1])), fraction);
 
-        _host.Frames(20, Step);
+        _host.RunFrames(20, Step);
 
         Assert.Equal(["close"], _finished);
         Assert.Equal(expectedFrame < 0 ? [] : [expectedFrame], fired);
@@ -94,11 +94,11 @@ public sealed class ClipPlayerTests : IDisposable
         var firstFinished = new List<string?>();
         _player.Play("open", firstFinished.Add);
         _player.SetOnPercentPlayed(percent.Add, 0.9f);
-        _host.Frames(5, Step);
+        _host.RunFrames(5, Step);
 
         // The percentage belongs to the player, not to a clip: it carries over to the new one.
         _player.Play("close", _finished.Add);
-        _host.Frames(40, Step);
+        _host.RunFrames(40, Step);
 
         Assert.Empty(firstFinished);
         Assert.Equal(["close"], _finished);
@@ -109,9 +109,9 @@ public sealed class ClipPlayerTests : IDisposable
     public void Stop_forgets_the_clip_and_calls_nothing()
     {
         _player.Play("open", _finished.Add);
-        _host.Frames(3, Step);
+        _host.RunFrames(3, Step);
         _player.Stop();
-        _host.Frames(40, Step);
+        _host.RunFrames(40, Step);
 
         Assert.Empty(_finished);
         Assert.Equal(4, _samples.Count);
@@ -123,7 +123,7 @@ public sealed class ClipPlayerTests : IDisposable
         var fired = 0;
         _player.Play("blink", _finished.Add);
         _player.SetOnPercentPlayed(_ => fired++, 1f);
-        _host.Frames(2, Step);
+        _host.RunFrames(2, Step);
 
         Assert.Equal(1, fired);
         Assert.Equal(["blink"], _finished);

@@ -12,7 +12,7 @@ public sealed class EffectsTests : IDisposable
 {
     private static readonly Color Original = new(0.9f, 0.2f, 0.1f, 1f);
 
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
     private readonly UiMaterial _originalMaterial = new("original");
     private readonly UiMaterial _desaturate = new("desaturate");
     private readonly object _a = new();
@@ -142,9 +142,9 @@ public sealed class EffectsTests : IDisposable
         var start = Time.TimeAsDouble;
 
         panel.CrossFadeAlpha(0.5f, 1f, 0.3f, () => finishedAt.Add(Time.TimeAsDouble - start));
-        _host.Frames(2, 0.125);
+        _host.RunFrames(2, 0.125);
         Assert.Empty(finishedAt);
-        _host.Frames(2, 0.125);
+        _host.RunFrames(2, 0.125);
 
         Assert.Equal([0.375], finishedAt);
         Assert.Equal(0.5f, panel.CanvasGroup!.Alpha);
@@ -158,8 +158,8 @@ public sealed class EffectsTests : IDisposable
         var panel = FadingPanel(1f);
         // A zero delay resumes in the next frame; each frame then steps by 0.125 s x 2.
         panel.CrossFadeAlpha(0f, 2f, 0f, type, null);
-        _host.Frame(0.125);
-        _host.Frame(0.125);
+        _host.RunFrame(0.125);
+        _host.RunFrame(0.125);
         Assert.Equal(expected, panel.CanvasGroup!.Alpha, 4);
     }
 
@@ -169,10 +169,10 @@ public sealed class EffectsTests : IDisposable
         var panel = FadingPanel(1f);
         var finished = new List<string>();
         panel.CrossFadeAlpha(0f, 1f, 0f, () => finished.Add("first"));
-        _host.Frames(2, 0.125);
+        _host.RunFrames(2, 0.125);
 
         panel.CrossFadeAlpha(1f, 10f, 0f, () => finished.Add("second"));
-        _host.Frames(20, 0.125);
+        _host.RunFrames(20, 0.125);
 
         Assert.Equal(["second"], finished);
         Assert.Equal(1f, panel.CanvasGroup!.Alpha);

@@ -8,7 +8,7 @@ namespace Game.Tests.FrameworkHelpers;
 
 public sealed class ObjectHelperTests : IDisposable
 {
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
 
     public void Dispose()
     {
@@ -170,7 +170,7 @@ public sealed class ObjectHelperTests : IDisposable
         if (expectedFrame > 0)
             Assert.Empty(ranAt);
 
-        _host.Frames(6, 0.125);
+        _host.RunFrames(6, 0.125);
 
         Assert.Equal([expectedFrame], ranAt);
     }
@@ -212,7 +212,7 @@ public sealed class ObjectHelperTests : IDisposable
         component.StartBehaviourTimer(0.25f, true, () => scaled++);
         Time.TimeScale = 0f;
 
-        _host.Frames(10);
+        _host.RunFrames(10);
 
         Assert.InRange(unscaled, 3, 4);
         Assert.Equal(0, scaled);
@@ -224,11 +224,11 @@ public sealed class ObjectHelperTests : IDisposable
         var component = new GameObject("host").AddComponent<Listener>();
         var fired = 0;
         var timer = component.StartBehaviourTimer(0.1f, true, () => fired++);
-        _host.Frames(2);
+        _host.RunFrames(2);
         var before = fired;
 
         component.StopBehaviourTimer(ref timer);
-        _host.Frames(5);
+        _host.RunFrames(5);
 
         Assert.Null(timer);
         Assert.Equal(before, fired);

@@ -12,7 +12,7 @@ public sealed class RewardFlyInTests : IDisposable
 {
     private const double Dt = 0.01;
 
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
     private readonly RewardAnimator _animator;
     private readonly RectTransform _target;
     private readonly List<double> _hits = [];
@@ -47,7 +47,7 @@ public sealed class RewardFlyInTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private void RunSeconds(double seconds) => _host.Frames((int)Math.Round(seconds / Dt), Dt);
+    private void RunSeconds(double seconds) => _host.RunFrames((int)Math.Round(seconds / Dt), Dt);
 
     [Fact]
     public void Ten_icons_arrive_staggered_and_the_notices_come_at_1_3_and_2_4_seconds()

@@ -21,7 +21,7 @@ public sealed class RoutineHostTests
     public void The_host_is_made_after_the_first_scene_on_a_persistent_object_of_its_own()
     {
         bool existedBeforeStart = true;
-        using var host = new FrameworkHost(() => existedBeforeStart = CoroutineManager.instance is not null);
+        using var host = TestHost.ForGame(() => existedBeforeStart = CoroutineManager.instance is not null);
 
         Assert.False(existedBeforeStart);
         var manager = Assert.IsType<CoroutineManager>(CoroutineManager.instance);
@@ -34,7 +34,7 @@ public sealed class RoutineHostTests
     {
         var early = new List<int>();
         RoutineHandle? earlyHandle = null;
-        using var host = new FrameworkHost(() => earlyHandle = Counting(early).Run());
+        using var host = TestHost.ForGame(() => earlyHandle = Counting(early).Run());
 
         Assert.Null(earlyHandle);
         Assert.Empty(early);
@@ -43,11 +43,11 @@ public sealed class RoutineHostTests
         var steps = new List<int>();
         var handle = Counting(steps).Run();
         Assert.NotNull(handle);
-        host.Frames(2);
+        host.RunFrames(2);
         Assert.Equal([0, 1, 2], steps);
 
         CoroutineExtention.Stop(handle);
-        host.Frames(2);
+        host.RunFrames(2);
         Assert.Equal([0, 1, 2], steps);
         Assert.False(handle!.IsRunning);
     }

@@ -8,7 +8,7 @@ namespace Game.Tests.FrameworkHelpers;
 
 public sealed class SafeAreaTests : IDisposable
 {
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
 
     public SafeAreaTests() => Screen.SetSize(1000, 2000);
 
@@ -37,7 +37,7 @@ public sealed class SafeAreaTests : IDisposable
         var fitted = Panel("fitted");
         fitted.AnchorMin = fitted.AnchorMax = new Vector2(0.5f, 0.5f);
         fitted.GameObject.AddComponent<SafeAreaFitter>();
-        _host.Frame();
+        _host.RunFrame();
 
         AssertAnchors(once, 0, 0, 1, 1);
         AssertAnchors(fitted, 0, 0, 1, 1);
@@ -55,7 +55,7 @@ public sealed class SafeAreaTests : IDisposable
         var fitter = panel.GameObject.AddComponent<SafeAreaFitter>();
         fitter.fitHorizontaly = horizontal;
         fitter.fitVerticaly = vertical;
-        _host.Frame();
+        _host.RunFrame();
 
         AssertAnchors(panel, minX, minY, maxX, maxY);
     }
@@ -67,11 +67,11 @@ public sealed class SafeAreaTests : IDisposable
         once.GameObject.AddComponent<SafeArea>();
         var fitted = Panel("fitted");
         fitted.GameObject.AddComponent<SafeAreaFitter>();
-        _host.Frame();
+        _host.RunFrame();
 
         Screen.SetSize(2000, 1000);
         Screen.SimulateSafeAreaInset(left: 200, right: 0, top: 0, bottom: 0);
-        _host.Frame();
+        _host.RunFrame();
 
         AssertAnchors(fitted, 0.1f, 0, 1, 1);
         AssertAnchors(once, 0, 0, 1, 1);
@@ -84,7 +84,7 @@ public sealed class SafeAreaTests : IDisposable
         var panel = Panel("panel");
         panel.AnchorMin = panel.AnchorMax = new Vector2(0.5f, 0.5f);
         panel.GameObject.AddComponent<SafeAreaFitter>().platforms = SafeAreaFitter.TargetPlatforms.IOS;
-        _host.Frame();
+        _host.RunFrame();
 
         AssertAnchors(panel, 0.5f, 0.5f, 0.5f, 0.5f);
     }

@@ -9,7 +9,7 @@ namespace Game.Tests.FrameworkHelpers;
 
 public sealed class UtilsTests : IDisposable
 {
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
 
     public UtilsTests() => CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;

@@ -44,7 +44,7 @@ public sealed class AdsControllerTests : IDisposable
         ads.OnRewardedAdShown.Subscribe(_ => shown++);
         ads.OnRewardedAdClosed.Subscribe(closed.Add);
         _f.Connect();
-        _f.Host.Frames(5);
+        _f.Host.RunFrames(5);
 
         switch (notice)
         {
@@ -56,34 +56,34 @@ public sealed class AdsControllerTests : IDisposable
             case "rewarded show failed":
                 StandIns.Settings.AdForceRewardedShowFailure = true;
                 ads.TryShowRewarded.Execute();
-                _f.Host.Frames(2);
+                _f.Host.RunFrames(2);
                 Assert.False(ads.CanShowRewarded.Value);
                 Assert.Equal([false], closed);
                 break;
             case "interstitial shown":
                 ads.TryShowInterstitial.Execute();
-                _f.Host.Frames(2);
+                _f.Host.RunFrames(2);
                 Assert.Equal(1, shown);
                 Assert.True(ads.AdsIsPlaying.CurrentValue);
                 break;
             case "interstitial closed":
                 ads.TryShowInterstitial.Execute();
                 var loadsBefore = _f.Calls("LoadInterstitial");
-                _f.Host.Frames(30);
+                _f.Host.RunFrames(30);
                 Assert.False(ads.AdsIsPlaying.CurrentValue);
                 Assert.Equal(loadsBefore + 1, _f.Calls("LoadInterstitial"));
                 break;
             case "rewarded watched":
                 ads.TryShowRewarded.Execute();
-                _f.Host.Frames(30);
+                _f.Host.RunFrames(30);
                 Assert.Equal(1, shown);
                 Assert.Equal([true], closed);
                 break;
             case "rewarded skipped":
                 ads.TryShowRewarded.Execute();
-                _f.Host.Frames(3);
+                _f.Host.RunFrames(3);
                 _f.Sdk.Active!.Skip();
-                _f.Host.Frames(2);
+                _f.Host.RunFrames(2);
                 Assert.Equal([false], closed);
                 break;
         }
@@ -95,7 +95,7 @@ public sealed class AdsControllerTests : IDisposable
     {
         _f.Serve(log: false);
         _f.Connect();
-        _f.Host.Frames(5);
+        _f.Host.RunFrames(5);
 
         var lines = _f.Host.Logs.Entries.Select(e => e.Message).ToArray();
         Assert.DoesNotContain(lines, l => l.Contains("I got", StringComparison.Ordinal));
@@ -133,25 +133,25 @@ public sealed class AdsControllerTests : IDisposable
         _f.Connect();
         if (failure == "interstitial show")
         {
-            _f.Host.Frames(5);
+            _f.Host.RunFrames(5);
             // The rewarded video is on screen, so the interstitial cannot show.
             ads.TryShowRewarded.Execute();
             ads.TryShowInterstitial.Execute();
         }
         // The wait starts in the frame that delivers the failure.
         for (var i = 0; i < 20 && !_f.Host.Logs.Entries.Any(e => e.Message.Contains(notice, StringComparison.Ordinal)); i++)
-            _f.Host.Frame();
+            _f.Host.RunFrame();
         var before = _f.Calls(reload);
 
         Time.TimeScale = 0;
-        _f.Host.Frames(100);
+        _f.Host.RunFrames(100);
         Assert.Equal(before, _f.Calls(reload));
 
         Time.TimeScale = 1;
-        _f.Host.Frames((int)Math.Round(wait * 10) - 2);
+        _f.Host.RunFrames((int)Math.Round(wait * 10) - 2);
         Assert.Equal(before, _f.Calls(reload));
         // Frames of 0.1 s do not sum exactly, so the wait may end one frame later.
-        _f.Host.Frames(4);
+        _f.Host.RunFrames(4);
         Assert.Equal(before + 1, _f.Calls(reload));
     }
 }

@@ -16,14 +16,14 @@ internal sealed class AdsFixture : IDisposable
 {
     public AdsFixture()
     {
-        Host = new FrameworkHost();
+        Host = TestHost.ForGame();
         StandIns.Settings.AdFillDelaySeconds = 0.1;
         StandIns.Settings.AdModal = false;
         Network = Make.Module<NetworkManager>(m => m.Timeout = 0);
         Status = Modules.All.Resolve<CNetworkManager>()!;
     }
 
-    public FrameworkHost Host { get; }
+    public TestHost Host { get; }
     public NetworkManager Network { get; }
     public CNetworkManager Status { get; }
     public SableController? Controller { get; private set; }
@@ -58,7 +58,7 @@ internal sealed class AdsFixture : IDisposable
     {
         var ads = Serve();
         Connect();
-        Host.Frames(5);
+        Host.RunFrames(5);
         Assert.True(ads.CanShowInterstitial.Value && ads.CanShowRewarded.Value && ads.CanShowBanner.Value);
         return ads;
     }

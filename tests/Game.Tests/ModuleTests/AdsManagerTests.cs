@@ -39,7 +39,7 @@ public sealed class AdsManagerTests : IDisposable
         Assert.False(ads.CanShowInterstitial.Value || ads.CanShowRewarded.Value || ads.CanShowBanner.Value);
 
         _f.Connect();
-        _f.Host.Frames(5);
+        _f.Host.RunFrames(5);
         Assert.Equal(loads + 1, _f.Calls("LoadInterstitial"));
         Assert.True(ads.CanShowInterstitial.Value && ads.CanShowRewarded.Value && ads.CanShowBanner.Value);
     }
@@ -49,7 +49,7 @@ public sealed class AdsManagerTests : IDisposable
     {
         _f.Connect();
         var ads = _f.Serve();
-        _f.Host.Frames(5);
+        _f.Host.RunFrames(5);
 
         Assert.Equal(0, _f.Calls("LoadInterstitial"));
         Assert.False(ads.CanShowInterstitial.Value);
@@ -69,7 +69,7 @@ public sealed class AdsManagerTests : IDisposable
 
         ads.AdsEnabled.Value = false;
         ads.ForceLoadAds.Execute();
-        _f.Host.Frames(40);
+        _f.Host.RunFrames(40);
 
         Assert.False(called);
         Assert.DoesNotContain("ShowInterstitial", _f.Sdk.Calls);
@@ -108,9 +108,9 @@ public sealed class AdsManagerTests : IDisposable
         ads.TryShowRewardedWithCallback.Execute(first.Add);
         ads.TryShowRewardedWithCallback.Execute(second.Add);
         Assert.True(ads.AdsIsPlaying.CurrentValue);
-        _f.Host.Frames(30);
+        _f.Host.RunFrames(30);
         ads.TryShowRewarded.Execute();
-        _f.Host.Frames(30);
+        _f.Host.RunFrames(30);
 
         Assert.Equal([true], first);
         Assert.Equal([true], second);
@@ -127,12 +127,12 @@ public sealed class AdsManagerTests : IDisposable
         // Both pass the availability gate; the mediator refuses the second as a show failure.
         ads.TryShowRewarded.Execute();
         ads.TryShowRewarded.Execute();
-        _f.Host.Frames(2);
+        _f.Host.RunFrames(2);
         Assert.Contains(_f.Host.Lines(LogType.Error), l => l.Contains("RewardedVideoAdShowFailedEvent", StringComparison.Ordinal));
         Assert.Empty(closes);
         Assert.True(ads.AdsIsPlaying.CurrentValue);
 
-        _f.Host.Frames(30);
+        _f.Host.RunFrames(30);
         Assert.Equal([true], closes);
     }
 
@@ -147,7 +147,7 @@ public sealed class AdsManagerTests : IDisposable
 
         ads.TryShowRewardedWithCallback.Execute(g => granted = g);
         Assert.True(ads.AdsIsPlaying.CurrentValue);
-        _f.Host.Frames(2);
+        _f.Host.RunFrames(2);
 
         Assert.False(granted);
         Assert.Equal([false], closes);
@@ -164,9 +164,9 @@ public sealed class AdsManagerTests : IDisposable
         ads.OnInterstitialAdClosed.Subscribe(_ => seen.Add("closed"));
 
         ads.TryShowInterstitial.Execute();
-        _f.Host.Frames(2);
+        _f.Host.RunFrames(2);
         Assert.True(ads.AdsIsPlaying.CurrentValue);
-        _f.Host.Frames(30);
+        _f.Host.RunFrames(30);
 
         Assert.Equal(["shown False", "closed"], seen);
         Assert.False(ads.AdsIsPlaying.CurrentValue);

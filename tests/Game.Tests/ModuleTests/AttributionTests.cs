@@ -15,7 +15,7 @@ public sealed class AttributionTests : IDisposable
         AppToken = "placeholder-token", SecretId = 7, Info1 = 11, Info2 = 12, Info3 = 13, Info4 = 14,
     };
 
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
     private NetworkManager? _network;
 
     public void Dispose() => _host.Dispose();
@@ -76,7 +76,7 @@ public sealed class AttributionTests : IDisposable
         Assert.Equal(1, StandIns.WebRequests.Attempts);
         Assert.Null(Modules.All.Resolve<CAttributionManualController>());
 
-        _host.Frames(5);
+        _host.RunFrames(5);
         Assert.NotNull(Modules.All.Resolve<CAttributionManualController>());
         Assert.Equal(1, StandIns.Attribution.StartCount);
     }
@@ -88,7 +88,7 @@ public sealed class AttributionTests : IDisposable
         var network = Network(connected: false);
         _network!.Timeout = 5;
         Serve(disabled: true);
-        _host.Frames(5);
+        _host.RunFrames(5);
 
         Assert.Equal(0, StandIns.WebRequests.Attempts);
         Assert.Equal(NetworkManager.InternetStatus.None, network.InternetStatus.CurrentValue);
@@ -101,7 +101,7 @@ public sealed class AttributionTests : IDisposable
     {
         Network(connected: true);
         Serve();
-        _host.Frames(2);
+        _host.RunFrames(2);
         var config = StandIns.Attribution.Config!;
         var full = new AttributionReport("m", "t", "device-id-123", "ev", "cb", "{\"secret\":1}", WillRetry: true);
 

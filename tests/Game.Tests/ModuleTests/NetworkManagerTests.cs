@@ -11,7 +11,7 @@ namespace Game.Tests.ModuleTests;
 
 public sealed class NetworkManagerTests : IDisposable
 {
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
     private readonly List<Status> _published = [];
 
     public void Dispose() => _host.Dispose();
@@ -50,7 +50,7 @@ public sealed class NetworkManagerTests : IDisposable
         var network = Serve(timeout);
 
         network.UpdateConnectionStatus.Execute();
-        _host.Frames(20);
+        _host.RunFrames(20);
 
         Assert.Equal(expected, network.InternetStatus.CurrentValue);
         Assert.Equal(attempts, StandIns.WebRequests.Attempts);
@@ -64,16 +64,16 @@ public sealed class NetworkManagerTests : IDisposable
         var network = Serve(1f);
         network.UpdateConnectionStatus.Execute();
 
-        _host.Frames(9);
+        _host.RunFrames(9);
         Assert.Equal(Status.None, network.InternetStatus.CurrentValue);
 
         Time.TimeScale = 0;
-        _host.Frames(30);
+        _host.RunFrames(30);
         Assert.Equal(Status.None, network.InternetStatus.CurrentValue);
         Assert.True(StandIns.WebRequests.Attempts > 9, "requests go on while the time-out stands still");
 
         Time.TimeScale = 1;
-        _host.Frames(2);
+        _host.RunFrames(2);
         Assert.Equal(Status.NotReachable, network.InternetStatus.CurrentValue);
     }
 
@@ -84,7 +84,7 @@ public sealed class NetworkManagerTests : IDisposable
         var network = Serve(3f);
         network.UpdateConnectionStatus.Execute();
 
-        _host.Frames(12);
+        _host.RunFrames(12);
 
         // Each answer takes four frames and the next request starts the frame after it: one every five frames.
         Assert.InRange(StandIns.WebRequests.Attempts, 2, 3);
@@ -96,15 +96,15 @@ public sealed class NetworkManagerTests : IDisposable
         Script(WebRequestFakeMode.AlwaysSucceed);
         var network = Serve(5f);
         network.UpdateConnectionStatus.Execute();
-        _host.Frames(5);
+        _host.RunFrames(5);
 
         Script(WebRequestFakeMode.AlwaysFail);
         network.UpdateConnectionStatus.Execute();
-        _host.Frames(3);
+        _host.RunFrames(3);
         network.UpdateConnectionStatus.Execute();
-        _host.Frames(3);
+        _host.RunFrames(3);
         Assert.Equal(Status.Connected, network.InternetStatus.CurrentValue);
-        _host.Frames(60);
+        _host.RunFrames(60);
 
         Assert.Equal([Status.None, Status.Connected, Status.NotReachable], _published);
     }
@@ -116,9 +116,9 @@ public sealed class NetworkManagerTests : IDisposable
         var network = Serve(5f);
 
         network.UpdateConnectionStatus.Execute();
-        _host.Frames(5);
+        _host.RunFrames(5);
         network.UpdateConnectionStatus.Execute();
-        _host.Frames(5);
+        _host.RunFrames(5);
 
         Assert.Equal(2, StandIns.WebRequests.Attempts);
         Assert.Equal([Status.None, Status.Connected], _published);

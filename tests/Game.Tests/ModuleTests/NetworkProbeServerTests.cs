@@ -10,7 +10,7 @@ namespace Game.Tests.ModuleTests;
 /// <summary>The probe against a real HTTP server on the loopback address.</summary>
 public sealed class NetworkProbeServerTests : IDisposable
 {
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
     private readonly LocalHttpServer _server = new();
 
     public void Dispose()
@@ -35,7 +35,7 @@ public sealed class NetworkProbeServerTests : IDisposable
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (!done() && DateTime.UtcNow < deadline)
         {
-            _host.Frame(frameSeconds);
+            _host.RunFrame(frameSeconds);
             Thread.Sleep(2);
         }
     }
@@ -62,11 +62,11 @@ public sealed class NetworkProbeServerTests : IDisposable
         network.UpdateConnectionStatus.Execute();
         RunUntil(() => _server.SlowReceived == 1, frameSeconds: 0);
         for (var i = 0; i < 4; i++)
-            _host.Frame(0.1);
+            _host.RunFrame(0.1);
         Assert.Equal(Status.None, network.InternetStatus.CurrentValue);
 
-        _host.Frame(0.1);
-        _host.Frame(0.1);
+        _host.RunFrame(0.1);
+        _host.RunFrame(0.1);
         Assert.Equal(Status.NotReachable, network.InternetStatus.CurrentValue);
         RunUntil(() => _server.SlowAbandoned == 1);
         Assert.Equal(1, _server.SlowAbandoned);

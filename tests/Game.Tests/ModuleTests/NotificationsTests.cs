@@ -10,7 +10,7 @@ public sealed class NotificationsTests : IDisposable
 {
     private static readonly DateTime Now = new(2030, 5, 1, 12, 0, 0);
 
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
 
     public void Dispose() => _host.Dispose();
 

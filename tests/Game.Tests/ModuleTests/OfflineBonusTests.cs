@@ -9,7 +9,7 @@ public sealed class OfflineBonusTests : IDisposable
 {
     private const float Now = 1_000_000f;
 
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
 
     public void Dispose() => _host.Dispose();
 

@@ -14,7 +14,7 @@ public sealed class QualityManagerTests : IDisposable
                              "High": { "GeneralTargetFps": 60, "GeneralDownsample": 2 } } }
         """;
 
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
 
     public void Dispose() => _host.Dispose();
 

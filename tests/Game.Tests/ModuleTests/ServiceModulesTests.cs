@@ -15,7 +15,7 @@ namespace Game.Tests.ModuleTests;
 /// <summary>The shipped module settings, built into the start scene's module object.</summary>
 public sealed class ServiceModulesTests : IDisposable
 {
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
 
     public void Dispose() => _host.Dispose();
 
@@ -25,7 +25,7 @@ public sealed class ServiceModulesTests : IDisposable
         StandIns.Settings.WebRequestFake = WebRequestFakeMode.AlwaysSucceed;
 
         var holder = ServiceModules.Create();
-        _host.Frames(3);
+        _host.RunFrames(3);
 
         Assert.Same(SceneManager.PersistentScene, holder.Scene);
         Assert.NotNull(Modules.All.Resolve<CNetworkManager>());
@@ -61,7 +61,7 @@ public sealed class ServiceModulesTests : IDisposable
         StandIns.Settings.WebRequestFake = WebRequestFakeMode.AlwaysSucceed;
 
         ServiceModules.Create();
-        _host.Frames(3);
+        _host.RunFrames(3);
 
         Assert.True(StandIns.Ads.HasAppKey);
         Assert.Equal(attribution.AndroidTokenData.AppToken, StandIns.Attribution.Config!.AppToken);

@@ -9,7 +9,7 @@ namespace Game.Tests.ModuleTests;
 
 public sealed class VibrationsTests : IDisposable
 {
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
 
     public void Dispose() => _host.Dispose();
 
@@ -33,7 +33,7 @@ public sealed class VibrationsTests : IDisposable
         bool canVibrate, bool enabled, int id, int pulses, bool warned)
     {
         var vibrations = Serve();
-        _host.Frame();
+        _host.RunFrame();
         vibrations.CanVibrate.Value = canVibrate;
         vibrations.VibrationsEnabled.Value = enabled;
 
@@ -48,7 +48,7 @@ public sealed class VibrationsTests : IDisposable
     public void Enabling_switches_vibrations_on_and_a_log_switch_writes_each_request()
     {
         var vibrations = Serve(enableLog: true);
-        _host.Frame();
+        _host.RunFrame();
 
         vibrations.PlayVibration.Execute(1);
 
@@ -63,12 +63,12 @@ public sealed class VibrationsTests : IDisposable
     public void At_most_one_pulse_plays_per_frame(int[] requestsPerFrame, float timeScale, int pulses)
     {
         var vibrations = Serve();
-        _host.Frame();
+        _host.RunFrame();
         Time.TimeScale = timeScale;
 
         foreach (var requests in requestsPerFrame)
         {
-            _host.Frame(1.0 / 60);
+            _host.RunFrame(1.0 / 60);
             for (var i = 0; i < requests; i++)
                 vibrations.PlayVibration.Execute(2);
         }

@@ -23,7 +23,7 @@ internal sealed class EffectsScene : IDisposable
 
     public EffectsScene(Quality quality, bool withMainCamera = true)
     {
-        Host = new FrameworkHost();
+        Host = TestHost.ForGame();
         Resources.RegisterText("graphicsSettings", Levels);
         Prefs.SetInt("qualitySettings", (int)quality);
         Quality = Make.Module<QualityManager>();
@@ -37,7 +37,7 @@ internal sealed class EffectsScene : IDisposable
         holder.SetActive(true);
     }
 
-    public FrameworkHost Host { get; }
+    public TestHost Host { get; }
 
     public QualityManager Quality { get; }
 
@@ -61,7 +61,7 @@ internal sealed class EffectsScene : IDisposable
     /// <summary>One frame with the cameras' callbacks; returns the blits they asked for.</summary>
     public BlitCommand[] Render()
     {
-        Host.Frame();
+        Host.RunFrame();
         foreach (var camera in Camera.AllCameras)
         {
             if (camera.IsAlive() && camera.IsActiveAndEnabled)

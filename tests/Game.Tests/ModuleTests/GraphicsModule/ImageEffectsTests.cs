@@ -168,7 +168,7 @@ public sealed class ImageEffectsTests
     [Fact]
     public void Each_enable_listens_to_quality_changes_once_and_each_disable_stops()
     {
-        using var host = new FrameworkHost();
+        using var host = TestHost.ForGame();
         var manager = ListenerCountingQualityManager.Serve();
         EffectsScene.MakeMainCamera("Main Camera");
         var holder = new GameObject("Quality Camera");

@@ -8,7 +8,7 @@ namespace Game.Tests.ModuleTests.GraphicsModule;
 
 public sealed class MaterialVariantsTests : IDisposable
 {
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
 
     public void Dispose() => _host.Dispose();
 

@@ -7,7 +7,7 @@ namespace Game.Tests.ModuleTests.GraphicsModule;
 
 public sealed class QualityDependentTests : IDisposable
 {
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
     private QualityManager? _quality;
 
     public void Dispose() => _host.Dispose();
@@ -31,7 +31,7 @@ public sealed class QualityDependentTests : IDisposable
         if (minIndex is { } min)
             component.MinQualityIndex = min;
         holder.SetActive(true);
-        _host.Frame();
+        _host.RunFrame();
         return (component, objects, script);
     }
 

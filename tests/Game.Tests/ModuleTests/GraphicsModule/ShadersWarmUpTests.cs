@@ -10,7 +10,7 @@ namespace Game.Tests.ModuleTests.GraphicsModule;
 
 public sealed partial class ShadersWarmUpTests : IDisposable
 {
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
 
     public void Dispose() => _host.Dispose();
 
@@ -38,7 +38,7 @@ public sealed partial class ShadersWarmUpTests : IDisposable
 
         contract.WarmUp.Execute();
         contract.WarmUp.Execute();
-        _host.Frames(2);
+        _host.RunFrames(2);
         contract.WarmUp.Execute();
 
         Assert.True(shaders.IsWarmedUp);

@@ -10,7 +10,7 @@ public sealed class DynamicJoystickTests
     [Fact]
     public void A_finger_past_the_lag_pulls_the_anchor_to_half_the_lag_behind_it()
     {
-        using var input = new InputHost();
+        using var input = new InputFixture();
 
         input.Run("P 300 500 | M 550 500");
 
@@ -22,7 +22,7 @@ public sealed class DynamicJoystickTests
     [Fact]
     public void During_a_slow_drag_the_anchor_trails_between_half_the_lag_and_the_lag()
     {
-        using var input = new InputHost();
+        using var input = new InputFixture();
         input.Run("P 100 500");
         var gaps = new List<float>();
 
@@ -40,7 +40,7 @@ public sealed class DynamicJoystickTests
     [Fact]
     public void The_end_of_the_drag_zeroes_the_reading_before_the_stick_goes_inactive()
     {
-        using var input = new InputHost();
+        using var input = new InputFixture();
         input.Run("P 300 500 | M 550 500");
         input.Journal.Clear();
 
@@ -55,7 +55,7 @@ public sealed class DynamicJoystickTests
     public void A_smooth_anchor_follows_by_a_scaled_step_each_frame_until_within_the_lag(
         int width, int height, float step, float lag)
     {
-        using var input = new InputHost(width, height, m => m._useSmoothAnchorMovement = true);
+        using var input = new InputFixture(width, height, m => m._useSmoothAnchorMovement = true);
 
         input.Run("P 300 500 | M 550 500");
         var reading = input.Contract.CurrentDynamicJoystickInput.Value;

@@ -12,7 +12,7 @@ namespace Game.Tests.ModuleTests.Input;
 /// <summary>The input surface of the start scene, beneath the windows of the interface root.</summary>
 public sealed class InputSurfaceTests : IDisposable
 {
-    private readonly UiHost _ui = new();
+    private readonly UiFixture _ui = new();
 
     public void Dispose() => _ui.Dispose();
 
@@ -23,7 +23,7 @@ public sealed class InputSurfaceTests : IDisposable
         // root's children whatever else is there.
         _ui.Template<WindowA>("Windows/A", w =>
         {
-            UiHost.Apply(w, "A:start");
+            UiFixture.Apply(w, "A:start");
             var rect = (RectTransform)w.Transform;
             rect.AnchorMin = Vector2.Zero;
             rect.AnchorMax = Vector2.One;
@@ -38,16 +38,16 @@ public sealed class InputSurfaceTests : IDisposable
         Assert.NotNull(input);
         var taps = 0;
         using var counting = input.OnTap.Subscribe(_ => taps++);
-        _ui.Framework.Frame();
+        _ui.Host.RunFrame();
 
         Tap();
         var whileShown = taps;
         ((ITestWindowContract)_ui.Window("A").GetContract()).Hide.Execute();
-        _ui.Framework.Frame();
+        _ui.Host.RunFrame();
         Tap();
 
         Assert.Equal((0, 1), (whileShown, taps));
-        Assert.Empty(_ui.Framework.Lines(LogType.Error));
+        Assert.Empty(_ui.Host.Lines(LogType.Error));
     }
 
     [Fact]
@@ -55,19 +55,19 @@ public sealed class InputSurfaceTests : IDisposable
     {
         var module = Make.Module<MInput>();
 
-        Assert.Equal(["[MInput]: No input image attached"], _ui.Framework.Lines(LogType.Error));
+        Assert.Equal(["[MInput]: No input image attached"], _ui.Host.Lines(LogType.Error));
         Assert.NotNull(Modules.All.Resolve<CInput>());
         module.Enabled = false;
         module.Enabled = true;
-        Assert.Equal(2, _ui.Framework.Lines(LogType.Error).Length);
+        Assert.Equal(2, _ui.Host.Lines(LogType.Error).Length);
     }
 
     private void Tap()
     {
         var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
         EventSystem.Current.InjectPointer(1, centre, true);
-        _ui.Framework.Frame();
+        _ui.Host.RunFrame();
         EventSystem.Current.InjectPointer(1, centre, false);
-        _ui.Framework.Frame();
+        _ui.Host.RunFrame();
     }
 }

@@ -16,7 +16,7 @@ public sealed class PointerMovementAndDragTests
     public void The_movement_is_that_of_the_latest_drag_event_and_fades_to_zero(
         string script, float timeScale, float x, float y)
     {
-        using var input = new InputHost();
+        using var input = new InputFixture();
         Engine.Time.TimeScale = timeScale;
 
         input.Run(script);
@@ -27,7 +27,7 @@ public sealed class PointerMovementAndDragTests
     [Fact]
     public void Drag_positions_are_published_from_the_begin_to_the_end_of_the_drag()
     {
-        using var input = new InputHost();
+        using var input = new InputFixture();
 
         // The first move is under the event system's drag threshold.
         input.Run("P 100 100 | M 105 100 | M 130 100 | M 160 120 | W 2 | U 200 100 | W 1");

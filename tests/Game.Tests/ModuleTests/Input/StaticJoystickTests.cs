@@ -26,7 +26,7 @@ public sealed class StaticJoystickTests
     public void The_reading_ramps_from_the_dead_zone_to_the_full_deflection_scaled_to_the_screen(
         int width, int height, float dx, float dy, float x, float y)
     {
-        using var input = new InputHost(width, height);
+        using var input = new InputFixture(width, height);
 
         input.Run(Drag(dx, dy));
 
@@ -46,7 +46,7 @@ public sealed class StaticJoystickTests
     public void Dead_zones_as_wide_as_the_full_deflection_or_none_at_all_give_finite_readings(
         float deadZone, float fullDeflection, float dx, float expected)
     {
-        using var input = new InputHost(configure: m =>
+        using var input = new InputFixture(configure: m =>
         {
             m._sJoystickMinInputDistanceFromAnchor = m._dJoystickMinInputDistanceFromAnchor = deadZone;
             m._sJoystickMaxInputDistanceFromAnchor = m._dJoystickMaxInputDistanceFromAnchor = fullDeflection;
@@ -65,7 +65,7 @@ public sealed class StaticJoystickTests
     [InlineData(3)]
     public void Disabling_and_enabling_the_module_keeps_the_distances_of_the_screen(int cycles)
     {
-        using var input = new InputHost(720, 1280);
+        using var input = new InputFixture(720, 1280);
         for (var i = 0; i < cycles; i++)
         {
             input.Module.Enabled = false;
@@ -82,7 +82,7 @@ public sealed class StaticJoystickTests
     [Fact]
     public void A_released_stick_keeps_its_reading_but_is_no_longer_active()
     {
-        using var input = new InputHost();
+        using var input = new InputFixture();
 
         input.Run(Drag(120f, 0f) + " | U 620 800");
 
@@ -93,7 +93,7 @@ public sealed class StaticJoystickTests
     [Fact]
     public void A_press_that_does_not_move_does_not_activate_the_stick_without_a_preset_anchor()
     {
-        using var input = new InputHost();
+        using var input = new InputFixture();
 
         input.Run("P 500 800 | M 505 800");
 
@@ -106,7 +106,7 @@ public sealed class StaticJoystickTests
     {
         var anchor = new GameObject("Anchor");
         anchor.Transform.Position = new Vector3(200f, 300f, 0f);
-        using var input = new InputHost(configure: m =>
+        using var input = new InputFixture(configure: m =>
         {
             m._usePresetAnchorPosition = true;
             m._presetAnchor = anchor.Transform;
@@ -126,7 +126,7 @@ public sealed class StaticJoystickTests
     [Fact]
     public void A_disabled_module_publishes_nothing_and_stays_registered_with_its_last_values()
     {
-        using var input = new InputHost();
+        using var input = new InputFixture();
         input.Run(Drag(120f, 0f) + " | U 620 800");
         input.Journal.Clear();
 

@@ -30,7 +30,7 @@ public sealed class SwipeTests
     public void Swipes_fire_past_a_share_of_the_screen_counted_from_the_start_of_the_sequence(
         string script, float secondSensitivity, string expected)
     {
-        using var input = new InputHost(configure: m =>
+        using var input = new InputFixture(configure: m =>
         {
             m._horizontalSwipeSensitivity = m._verticalSwipeSensitivity = 0.8f;
             m._secondHorizontalSwipeSensitivity = m._secondVerticalSwipeSensitivity = secondSensitivity;

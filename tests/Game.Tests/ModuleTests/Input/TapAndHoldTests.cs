@@ -11,17 +11,17 @@ public sealed class TapAndHoldTests
     [InlineData(1081, 540.5f, "tap right")]
     public void A_press_taps_the_half_of_the_screen_it_falls_in(int width, float x, string half)
     {
-        using var input = new InputHost(width, 1920);
+        using var input = new InputFixture(width, 1920);
 
         input.Pointer(x, 700f, pressed: true);
 
-        Assert.Equal(["tap", $"tap at {InputHost.Format(new(x, 700f))}", half], input.Journal.Where(e => e.StartsWith("tap", StringComparison.Ordinal)));
+        Assert.Equal(["tap", $"tap at {InputFixture.Format(new(x, 700f))}", half], input.Journal.Where(e => e.StartsWith("tap", StringComparison.Ordinal)));
     }
 
     [Fact]
     public void A_press_taps_at_once_and_once_even_when_it_turns_into_a_drag()
     {
-        using var input = new InputHost();
+        using var input = new InputFixture();
 
         input.Run("P 100 700 | M 300 700 | M 500 700 | U 500 700");
 
@@ -37,7 +37,7 @@ public sealed class TapAndHoldTests
     [InlineData("P 300 300 | U 300 300 | P 300 300 | W 4 | U 300 300", 1f, "hold hold released 0.1 hold hold released 0.5")]
     public void A_hold_reports_its_length_in_game_time(string script, float timeScale, string expected)
     {
-        using var input = new InputHost();
+        using var input = new InputFixture();
         Engine.Time.TimeScale = timeScale;
 
         input.Run(script);
@@ -49,7 +49,7 @@ public sealed class TapAndHoldTests
     [Fact]
     public void The_press_flag_is_up_exactly_while_the_finger_is_down()
     {
-        using var input = new InputHost();
+        using var input = new InputFixture();
 
         input.Run("P 300 300");
         var down = input.Contract.IsPressed.Value;

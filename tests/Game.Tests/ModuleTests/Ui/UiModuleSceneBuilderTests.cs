@@ -5,7 +5,7 @@ namespace Game.Tests.ModuleTests.Ui;
 
 public sealed class UiModuleSceneBuilderTests : IDisposable
 {
-    private readonly UiHost _ui = new();
+    private readonly UiFixture _ui = new();
 
     public void Dispose()
     {
@@ -22,16 +22,16 @@ public sealed class UiModuleSceneBuilderTests : IDisposable
 
         PressEscape();
         Assert.Same(_ui.Window("A"), _ui.Cui.CurrentWindow.Value);
-        Assert.True(UiHost.IsVisible(_ui.Window("A")));
-        Assert.False(UiHost.IsVisible(_ui.Window("B")));
+        Assert.True(UiFixture.IsVisible(_ui.Window("A")));
+        Assert.False(UiFixture.IsVisible(_ui.Window("B")));
 
         PressEscape();
-        Assert.False(UiHost.IsVisible(_ui.Window("A")));
-        Assert.Equal(["[UIManagerX] Trying to open window with empty stack"], _ui.Framework.Lines(LogType.Error));
+        Assert.False(UiFixture.IsVisible(_ui.Window("A")));
+        Assert.Equal(["[UIManagerX] Trying to open window with empty stack"], _ui.Host.Lines(LogType.Error));
 
         // Nothing is shown any more: Escape has nothing to close and the stack is not asked again.
         PressEscape();
-        Assert.Equal(["[UIManagerX] Trying to open window with empty stack"], _ui.Framework.Lines(LogType.Error));
+        Assert.Equal(["[UIManagerX] Trying to open window with empty stack"], _ui.Host.Lines(LogType.Error));
     }
 
     [Fact]
@@ -42,12 +42,12 @@ public sealed class UiModuleSceneBuilderTests : IDisposable
         SceneManager.Register("Level", _ => new GameObject("Floor"));
 
         SceneManager.LoadScene("Level");
-        _ui.Framework.Frames(2);
+        _ui.Host.RunFrames(2);
 
         Assert.True(_ui.Manager.IsAlive());
         Assert.Equal(UiModuleSceneBuilder.RootName, _ui.Manager.GameObject.Name);
         Assert.Same(SceneManager.PersistentScene, _ui.Manager.GameObject.Scene);
-        Assert.True(UiHost.IsVisible(_ui.Window("A")));
+        Assert.True(UiFixture.IsVisible(_ui.Window("A")));
         Assert.Equal(0f, _ui.Overlay.Alpha);
         Assert.False(_ui.Overlay.BlocksRaycasts);
     }
@@ -55,8 +55,8 @@ public sealed class UiModuleSceneBuilderTests : IDisposable
     private void PressEscape()
     {
         Engine.Input.Raw.SetKey(Key.Escape, true);
-        _ui.Framework.Frame();
+        _ui.Host.RunFrame();
         Engine.Input.Raw.SetKey(Key.Escape, false);
-        _ui.Framework.Frame();
+        _ui.Host.RunFrame();
     }
 }

@@ -5,7 +5,7 @@ namespace Game.Tests.ModuleTests.Ui;
 
 public sealed class WindowBaseTests : IDisposable
 {
-    private readonly UiHost _ui = new();
+    private readonly UiFixture _ui = new();
 
     public void Dispose() => _ui.Dispose();
 

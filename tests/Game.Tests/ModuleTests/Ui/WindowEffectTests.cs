@@ -10,7 +10,7 @@ namespace Game.Tests.ModuleTests.Ui;
 public sealed class WindowEffectTests : IDisposable
 {
     private const double Step = 0.05;
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
 
     public void Dispose() => _host.Dispose();
 
@@ -25,15 +25,15 @@ public sealed class WindowEffectTests : IDisposable
         fx.StartFx();
         Assert.Equal(new Vector3(0.6f), elements[0].LocalScale);
 
-        _host.Frames(9, Step);
+        _host.RunFrames(9, Step);
         Assert.NotEqual(new Vector3(2f), elements[0].LocalScale);
-        _host.Frames(2, Step);
+        _host.RunFrames(2, Step);
         Assert.Equal(new Vector3(2f), elements[0].LocalScale);
         Assert.Equal(1, ended);
         // The third element is the second active one: 0.5 s + 0.2 s.
-        _host.Frames(2, Step);
+        _host.RunFrames(2, Step);
         Assert.NotEqual(new Vector3(2f), elements[2].LocalScale);
-        _host.Frames(2, Step);
+        _host.RunFrames(2, Step);
         Assert.Equal(new Vector3(2f), elements[2].LocalScale);
         Assert.Equal(2, ended);
         Assert.Equal(new Vector3(2f), elements[1].LocalScale);
@@ -46,13 +46,13 @@ public sealed class WindowEffectTests : IDisposable
         var ended = 0;
         fx.EffectEnded += () => ended++;
         fx.StartFx();
-        _host.Frames(4, Step);
+        _host.RunFrames(4, Step);
 
         fx.StartFx();
 
         Assert.Equal(2, ended);
         Assert.Equal(new Vector3(0.6f), elements[0].LocalScale);
-        _host.Frames(20, Step);
+        _host.RunFrames(20, Step);
         Assert.All(elements, e => Assert.Equal(new Vector3(2f), e.LocalScale));
         Assert.Equal(4, ended);
     }
@@ -68,15 +68,15 @@ public sealed class WindowEffectTests : IDisposable
         {
             label.SetActive(true);
             Assert.Equal(new Vector3(0.3f), label.Transform.LocalScale);
-            _host.Frames(11, Step);
+            _host.RunFrames(11, Step);
             Assert.Equal(Vector3.One, label.Transform.LocalScale);
-            _host.Frames(18, Step);
+            _host.RunFrames(18, Step);
             Assert.Equal(Vector3.One, label.Transform.LocalScale);
-            _host.Frames(2, Step);
+            _host.RunFrames(2, Step);
             Assert.NotEqual(Vector3.One, label.Transform.LocalScale);
-            _host.Frames(7, Step);
+            _host.RunFrames(7, Step);
             Assert.True(label.ActiveSelf);
-            _host.Frames(2, Step);
+            _host.RunFrames(2, Step);
             Assert.False(label.ActiveSelf);
         }
     }
@@ -177,11 +177,11 @@ public sealed class WindowEffectTests : IDisposable
         effect.AddComponent<DestroyAfterPlay>();
         effect.SetActive(true);
 
-        _host.Frames(10, Step);
+        _host.RunFrames(10, Step);
         Assert.True(effect.IsAlive());
         Assert.True(particles.ParticleCount > 0);
 
-        _host.Frames(20, Step);
+        _host.RunFrames(20, Step);
         Assert.False(effect.IsAlive());
     }
 

@@ -5,7 +5,7 @@ namespace Game.Tests.ModuleTests.Ui;
 
 public sealed class WindowFadeTests : IDisposable
 {
-    private readonly UiHost _ui = new();
+    private readonly UiFixture _ui = new();
 
     public WindowFadeTests()
     {
@@ -27,17 +27,17 @@ public sealed class WindowFadeTests : IDisposable
         _ui.Cui.IsFadeEffectBlocking.Value = true;
 
         _ui.Cui.DoFadeOut.Execute(0.4f);
-        _ui.Framework.Frame(0.1);
+        _ui.Host.RunFrame(0.1);
         // A quarter of the way with the default ease (out-quad): 1 - 0.75².
         Assert.Equal(0.4375f, _ui.Overlay.Alpha, 4);
         Assert.True(_ui.Overlay.BlocksRaycasts);
 
         _ui.Cui.DoFadeIn.Execute(0.5f);
-        _ui.Framework.Frames(4, 0.1);
+        _ui.Host.RunFrames(4, 0.1);
         Assert.Equal(0.4375f * (1f - 0.96f), _ui.Overlay.Alpha, 4);
         Assert.True(_ui.Overlay.BlocksRaycasts);
 
-        _ui.Framework.Frame(0.1);
+        _ui.Host.RunFrame(0.1);
         Assert.Equal(0f, _ui.Overlay.Alpha);
         Assert.False(_ui.Overlay.BlocksRaycasts);
         Assert.Null(_ui.Manager.FadeTween);
@@ -50,9 +50,9 @@ public sealed class WindowFadeTests : IDisposable
         ((ITestWindowContract)_ui.Window("A").GetContract()).Open.Execute();
 
         _ui.Cui.DoFadeOut.Execute(0.4f);
-        _ui.Framework.Frames(3, 0.1);
+        _ui.Host.RunFrames(3, 0.1);
         Assert.True(_ui.Overlay.Alpha < 1f);
-        _ui.Framework.Frame(0.1);
+        _ui.Host.RunFrame(0.1);
 
         Assert.Equal(1f, _ui.Overlay.Alpha);
         var overlay = _ui.Overlay.Transform;
@@ -71,7 +71,7 @@ public sealed class WindowFadeTests : IDisposable
         _ui.Cui.IsFadeEffectBlocking.Value = blockingFlag;
 
         _ui.Cui.DoFadeOut.Execute(0.4f);
-        _ui.Framework.Frames(2, 0.1);
+        _ui.Host.RunFrames(2, 0.1);
 
         Assert.Equal(blockingDuring, _ui.Overlay.BlocksRaycasts);
     }
@@ -82,13 +82,13 @@ public sealed class WindowFadeTests : IDisposable
         _ui.Start();
         _ui.Cui.IsFadeEffectBlocking.Value = true;
         _ui.Cui.DoFadeOut.Execute(0.2f);
-        _ui.Framework.Frames(2, 0.1);
+        _ui.Host.RunFrames(2, 0.1);
 
         _ui.Cui.DoFadeIn.Execute(0.5f);
-        _ui.Framework.Frame(0.1);
+        _ui.Host.RunFrame(0.1);
         _ui.Cui.IsFadeEffectBlocking.Value = false;
         _ui.Cui.DoFadeOut.Execute(0.2f);
-        _ui.Framework.Frames(10, 0.1);
+        _ui.Host.RunFrames(10, 0.1);
 
         Assert.Equal(1f, _ui.Overlay.Alpha);
         Assert.True(_ui.Overlay.BlocksRaycasts);
@@ -100,17 +100,17 @@ public sealed class WindowFadeTests : IDisposable
         _ui.Start();
         _ui.Cui.IsFadeEffectBlocking.Value = true;
         _ui.Cui.DoFadeOut.Execute(1f);
-        _ui.Framework.Frames(2, 0.1);
+        _ui.Host.RunFrames(2, 0.1);
         var covered = _ui.Overlay.Alpha;
 
-        _ui.Framework.Host.NotifyPause(true);
+        _ui.Host.Host.NotifyPause(true);
         Assert.Equal(covered, _ui.Overlay.Alpha);
         Assert.True(_ui.Overlay.BlocksRaycasts);
 
-        _ui.Framework.Host.NotifyPause(false);
+        _ui.Host.Host.NotifyPause(false);
         Assert.Equal(0f, _ui.Overlay.Alpha);
         Assert.False(_ui.Overlay.BlocksRaycasts);
-        _ui.Framework.Frames(3, 0.1);
+        _ui.Host.RunFrames(3, 0.1);
         Assert.Equal(0f, _ui.Overlay.Alpha);
     }
 
@@ -122,7 +122,7 @@ public sealed class WindowFadeTests : IDisposable
         _ui.Cui.DoFadeOut.Execute(0.4f);
         _ui.Cui.DoFadeIn.Execute(0.4f);
 
-        Assert.Equal(["No fade canvas group attached", "No fade canvas group attached"], _ui.Framework.Lines(LogType.Error));
+        Assert.Equal(["No fade canvas group attached", "No fade canvas group attached"], _ui.Host.Lines(LogType.Error));
         Assert.Null(_ui.Manager.FadeTween);
     }
 

@@ -7,7 +7,7 @@ namespace Game.Tests.ModuleTests.Ui;
 
 public sealed class WindowManagerStartupTests : IDisposable
 {
-    private readonly UiHost _ui = new();
+    private readonly UiFixture _ui = new();
 
     public void Dispose() => _ui.Dispose();
 
@@ -28,7 +28,7 @@ public sealed class WindowManagerStartupTests : IDisposable
         Assert.Equal((true, true, false), seenWithCui);
         Assert.NotNull(UIManagerX.Windows.Resolve<CLateWindow>());
         Assert.Equal(["A", "B", "Late"], _ui.Manager.AllLoadedWindows.Select(w => w.GameObject.Name));
-        Assert.Contains("UIManagerX successfully inited", _ui.Framework.Lines(LogType.Log));
+        Assert.Contains("UIManagerX successfully inited", _ui.Host.Lines(LogType.Log));
         // A contract object belongs to its window: the late window can be opened through it like the others.
         ((ITestWindowContract)_ui.Window<LateWindow>().GetContract()).Open.Execute();
         Assert.Same(_ui.Window<LateWindow>(), _ui.Cui.CurrentWindow.Value);
@@ -42,15 +42,15 @@ public sealed class WindowManagerStartupTests : IDisposable
     [InlineData("A:start A:always", "A", "A", "A")]
     public void Open_at_start_windows_are_open_when_start_up_ends(string settings, string? current, string visible, string stack)
     {
-        _ui.Template<WindowA>("Windows/A", w => UiHost.Apply(w, settings));
-        _ui.Template<WindowB>("Windows/B", w => UiHost.Apply(w, settings));
+        _ui.Template<WindowA>("Windows/A", w => UiFixture.Apply(w, settings));
+        _ui.Template<WindowB>("Windows/B", w => UiFixture.Apply(w, settings));
         UIBaseX? seenWithCui = null;
         using var _ = ModuleContracts.All.ResolveAsync<CUI>().Subscribe(c => seenWithCui = c.CurrentWindow.Value);
 
         _ui.Start();
 
         Assert.Equal(current, seenWithCui?.GameObject.Name);
-        Assert.Equal(visible, string.Join(' ', _ui.Manager.AllLoadedWindows.Where(UiHost.IsVisible).Select(w => w.GameObject.Name)));
+        Assert.Equal(visible, string.Join(' ', _ui.Manager.AllLoadedWindows.Where(UiFixture.IsVisible).Select(w => w.GameObject.Name)));
         Assert.Equal(stack, string.Join(' ', _ui.Manager.StackedWindows.Select(w => w.GameObject.Name)));
         foreach (var window in _ui.Manager.AllLoadedWindows.Where(w => !w.IsEnabledOnStart))
         {
@@ -100,7 +100,7 @@ public sealed class WindowManagerStartupTests : IDisposable
 
         _ui.Start();
 
-        var error = Assert.Single(_ui.Framework.Lines(LogType.Exception));
+        var error = Assert.Single(_ui.Host.Lines(LogType.Exception));
         Assert.Contains("UIBaseX.GetContract must be overriden! B", error, StringComparison.Ordinal);
         Assert.NotNull(UIManagerX.Windows.Resolve<CWindowA>());
         Assert.Null(UIManagerX.Windows.Resolve<CWindowC>());

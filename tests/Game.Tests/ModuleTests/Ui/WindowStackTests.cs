@@ -5,7 +5,7 @@ namespace Game.Tests.ModuleTests.Ui;
 
 public sealed class WindowStackTests : IDisposable
 {
-    private readonly UiHost _ui = new();
+    private readonly UiFixture _ui = new();
 
     public void Dispose() => _ui.Dispose();
 
@@ -43,11 +43,11 @@ public sealed class WindowStackTests : IDisposable
         foreach (var step in steps.Split(' '))
             Run(step);
 
-        var shown = _ui.Manager.AllLoadedWindows.Where(UiHost.IsVisible).Select(w => w.GameObject.Name).Order(StringComparer.Ordinal);
+        var shown = _ui.Manager.AllLoadedWindows.Where(UiFixture.IsVisible).Select(w => w.GameObject.Name).Order(StringComparer.Ordinal);
         Assert.Equal(visible, string.Join(' ', shown));
         Assert.Equal(stack, string.Join(' ', _ui.Manager.StackedWindows.Select(w => w.GameObject.Name)));
         Assert.Equal(current, _ui.Cui.CurrentWindow.Value?.GameObject.Name);
-        Assert.Empty(_ui.Framework.Lines(LogType.Error));
+        Assert.Empty(_ui.Host.Lines(LogType.Error));
     }
 
     // The hooks of the last step only.
@@ -86,16 +86,16 @@ public sealed class WindowStackTests : IDisposable
 
         Run("-A");
 
-        Assert.Equal(["[UIManagerX] Trying to open window with empty stack"], _ui.Framework.Lines(LogType.Error));
+        Assert.Equal(["[UIManagerX] Trying to open window with empty stack"], _ui.Host.Lines(LogType.Error));
         Assert.Same(a, _ui.Cui.CurrentWindow.Value);
         Assert.Equal(UIBaseX.VisibilityState.Closed, a.State);
-        Assert.False(UiHost.IsVisible(a));
+        Assert.False(UiFixture.IsVisible(a));
 
         Run("<");
 
         Assert.Equal(
             ["[UIManagerX] Trying to open window with empty stack", "[UIManagerX] Trying to close window with empty stack"],
-            _ui.Framework.Lines(LogType.Error));
+            _ui.Host.Lines(LogType.Error));
         Assert.Same(a, _ui.Cui.CurrentWindow.Value);
         Assert.Empty(_ui.Manager.StackedWindows);
     }

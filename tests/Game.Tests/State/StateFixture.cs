@@ -1,5 +1,4 @@
 using Engine;
-using Game.Tests.Framework;
 using Quenlark.Common.Modules.Vibrations;
 using TestSupport;
 using Torvane.Zombies;
@@ -12,17 +11,15 @@ namespace Game.Tests.State;
 /// A headless host with the game-state managers on one object, over the shipped configuration (which a test may
 /// change before the managers start), a recording preferences store, a recording audio device and the vibration module.
 /// </summary>
-internal sealed class StateHost : IDisposable
+internal sealed class StateFixture : IDisposable
 {
-    public StateHost(Action<RecordingPrefsStore>? seed = null, Action<CoreConfig>? configure = null, int seedRng = 7,
+    public StateFixture(Action<RecordingPrefsStore>? seed = null, Action<CoreConfig>? configure = null, int seedRng = 7,
         RecordingPrefsStore? store = null, bool install = true)
     {
-        Framework = new FrameworkHost();
         Store = store ?? new RecordingPrefsStore();
         seed?.Invoke(Store);
-        Prefs.UseStore(Store);
-        Audio.Device = Device = new RecordingAudioDevice();
-        Rng.InitState(seedRng);
+        Host = new TestHost(TestHostOptions.ForGame with { Prefs = Store, RecordAudio = true, Seed = seedRng });
+        Device = Host.AudioDevice!;
         Core = ConfigLoader.Load();
         configure?.Invoke(Core);
         // The saved data mirror the vibration module's switch, so the module is there as in the start scene.
@@ -31,7 +28,7 @@ internal sealed class StateHost : IDisposable
             Holder = StateManagers.Install(Core);
     }
 
-    public FrameworkHost Framework { get; }
+    public TestHost Host { get; }
     public RecordingPrefsStore Store { get; }
     public RecordingAudioDevice Device { get; }
     public CoreConfig Core { get; }
@@ -45,10 +42,10 @@ internal sealed class StateHost : IDisposable
 
     public T Manager<T>() where T : Component => Holder!.GetComponent<T>() ?? throw new InvalidOperationException(typeof(T).Name);
 
-    public string[] Warnings => Framework.Lines(LogType.Warning);
-    public string[] Errors => Framework.Lines(LogType.Error);
+    public string[] Warnings => Host.Lines(LogType.Warning);
+    public string[] Errors => Host.Lines(LogType.Error);
 
     public static void SeedInt(RecordingPrefsStore store, string key, int value) => store.Set(key, PrefsValue.Of(value));
 
-    public void Dispose() => Framework.Dispose();
+    public void Dispose() => Host.Dispose();
 }

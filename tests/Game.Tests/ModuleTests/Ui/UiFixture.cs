@@ -1,6 +1,5 @@
 using Engine;
 using Engine.UI;
-using Game.Tests.Framework;
 using ModuleContracts = Quenlark.Common.Modules.Modules;
 using Quenlark.Common.Modules.UI;
 using TestSupport;
@@ -8,18 +7,18 @@ using TestSupport;
 namespace Game.Tests.ModuleTests.Ui;
 
 /// <summary>
-/// A <see cref="FrameworkHost"/> with window templates registered under "Windows/" (A to E, in that order of path)
+/// A <see cref="TestHost"/> with window templates registered under "Windows/" (A to E, in that order of path)
 /// or "Windows2/", and the interface root of the start scene built on demand.
 /// </summary>
-internal sealed class UiHost : IDisposable
+internal sealed class UiFixture : IDisposable
 {
-    public UiHost()
+    public UiFixture()
     {
-        Framework = new FrameworkHost();
+        Host = TestHost.ForGame();
         RecordingWindow.Journal.Clear();
     }
 
-    public FrameworkHost Framework { get; }
+    public TestHost Host { get; }
 
     public UIZoneX Zone { get; } = new("Default");
 
@@ -73,7 +72,7 @@ internal sealed class UiHost : IDisposable
 
     public static bool IsVisible(UIBaseX window) => window.CanvasGroup!.Alpha >= 1f;
 
-    public void Dispose() => Framework.Dispose();
+    public void Dispose() => Host.Dispose();
 
     /// <summary>Applies the settings addressed to this window by name ("A:start", "B:skip=2").</summary>
     public static void Apply(UIBaseX window, string settings)

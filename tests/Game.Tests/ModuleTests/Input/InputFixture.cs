@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Game.Tests.Framework;
 using Quenlark.Common.Modules.Input;
 using R3;
 using TestSupport;
@@ -11,21 +10,20 @@ using ModuleContracts = Quenlark.Common.Modules.Modules;
 namespace Game.Tests.ModuleTests.Input;
 
 /// <summary>
-/// A <see cref="FrameworkHost"/> with a screen of a chosen size, the start scene's input surface and
+/// A <see cref="TestHost"/> with a screen of a chosen size, the start scene's input surface and
 /// an injected finger driven by small scripts: "P x y" presses, "M x y" moves, "U x y" releases (one frame each),
 /// "D dx dy n" moves by (dx, dy) in each of n frames and "W n" waits n frames. Frames are 0.1 s. Everything the module publishes is written to <see cref="Journal"/>.
 /// </summary>
-internal sealed class InputHost : IDisposable
+internal sealed class InputFixture : IDisposable
 {
     public const int Finger = 1;
 
     private readonly CompositeDisposable _recording = new();
     private Vector2 _position;
 
-    public InputHost(int width = 1080, int height = 1920, Action<MInput>? configure = null)
+    public InputFixture(int width = 1080, int height = 1920, Action<MInput>? configure = null)
     {
-        Framework = new FrameworkHost();
-        Screen.SetSize(width, height);
+        Host = new TestHost(TestHostOptions.ForGame with { Screen = (width, height) });
         var holder = new GameObject("Modules");
         holder.SetActive(false);
         Module = InputModuleSceneBuilder.Build(holder.Transform);
@@ -34,10 +32,10 @@ internal sealed class InputHost : IDisposable
         Contract = ModuleContracts.All.Resolve<CInput>() ?? throw new InvalidOperationException("CInput is not registered.");
         Record(Contract);
         // Hits use what the interface drew last frame.
-        Framework.Frame();
+        Host.RunFrame();
     }
 
-    public FrameworkHost Framework { get; }
+    public TestHost Host { get; }
 
     public MInput Module { get; }
 
@@ -63,7 +61,7 @@ internal sealed class InputHost : IDisposable
                     for (var i = 0; i < (int)value(3); i++)
                         Pointer(_position.X + value(1), _position.Y + value(2), pressed: true);
                     break;
-                case "W": Framework.Frames((int)value(1)); break;
+                case "W": Host.RunFrames((int)value(1)); break;
                 default: throw new ArgumentException("Unknown step " + step);
             }
         }
@@ -73,7 +71,7 @@ internal sealed class InputHost : IDisposable
     {
         _position = new Vector2(x, y);
         EventSystem.Current.InjectPointer(Finger, _position, pressed);
-        Framework.Frame();
+        Host.RunFrame();
     }
 
     public static string Format(Vector2 p) =>
@@ -82,7 +80,7 @@ internal sealed class InputHost : IDisposable
     public void Dispose()
     {
         _recording.Dispose();
-        Framework.Dispose();
+        Host.Dispose();
     }
 
     private void Record(CInput c)

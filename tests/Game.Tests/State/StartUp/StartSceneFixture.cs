@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Services;
-using Game.Tests.Framework;
 using Quenlark.Common;
 using Quenlark.Common.Modules;
 using Quenlark.Common.Modules.UI;
@@ -16,18 +15,20 @@ namespace Game.Tests.State.StartUp;
 /// preferences store, the web probe answered at once, and a log of every contract as it registers together with the
 /// frame rate asked for at that moment.
 /// </summary>
-internal sealed class StartSceneHost : IDisposable
+internal sealed class StartSceneFixture : IDisposable
 {
     private readonly List<IDisposable> _subscriptions = [];
 
-    public StartSceneHost(Action<RecordingPrefsStore>? seed = null, Action<CoreConfig>? configure = null, bool build = true)
+    public StartSceneFixture(Action<RecordingPrefsStore>? seed = null, Action<CoreConfig>? configure = null, bool build = true)
     {
-        Framework = new FrameworkHost();
         Store = new RecordingPrefsStore();
         seed?.Invoke(Store);
-        Prefs.UseStore(Store);
-        Audio.Device = new RecordingAudioDevice();
-        StandIns.Settings.WebRequestFake = WebRequestFakeMode.AlwaysSucceed;
+        Host = new TestHost(TestHostOptions.ForGame with
+        {
+            Prefs = Store,
+            RecordAudio = true,
+            WebRequests = WebRequestFakeMode.AlwaysSucceed,
+        });
         Core = ConfigLoader.Load();
         configure?.Invoke(Core);
         _subscriptions.Add(App.Common.ResolveStream<Contract>().Subscribe(this, static (c, h) => h.Note(c)));
@@ -37,7 +38,7 @@ internal sealed class StartSceneHost : IDisposable
             App = GameStartScene.Build(Core);
     }
 
-    public FrameworkHost Framework { get; }
+    public TestHost Host { get; }
     public RecordingPrefsStore Store { get; }
     public CoreConfig Core { get; }
     public App? App { get; }
@@ -56,7 +57,7 @@ internal sealed class StartSceneHost : IDisposable
     {
         foreach (var s in _subscriptions)
             s.Dispose();
-        Framework.Dispose();
+        Host.Dispose();
     }
 
     private void Note(Contract contract)
