@@ -12,7 +12,7 @@ public sealed class ApplicationTests : IDisposable
     public ApplicationTests()
     {
         MainThread.Capture();
-        FrameHooks.ResetAll();
+        Subsystems.ResetAll();
         Log.ConsoleOutput = false;
         _log = Log.Record();
         Application.Launcher = _launched.Add;
@@ -20,7 +20,7 @@ public sealed class ApplicationTests : IDisposable
 
     public void Dispose()
     {
-        FrameHooks.ResetAll();
+        Subsystems.ResetAll();
         Log.ConsoleOutput = true;
     }
 
@@ -109,19 +109,19 @@ public sealed class ApplicationTests : IDisposable
     [Fact]
     public void Quit_sets_the_flag_the_host_reads_and_quitting_survives_a_throwing_handler()
     {
-        Assert.False(FrameHooks.QuitRequested());
+        Assert.False(Subsystems.QuitRequested());
         Application.Quit();
-        Assert.True(FrameHooks.QuitRequested());
+        Assert.True(Subsystems.QuitRequested());
 
         var order = new List<string>();
         Application.Quitting += () => throw new InvalidOperationException("bad handler");
         Application.Quitting += () => order.Add("second");
-        FrameHooks.Quitting();
+        Subsystems.Quitting();
         Assert.Equal(["second"], order);
         Assert.True(_log.Contains(LogType.Exception, "bad handler"));
 
-        FrameHooks.ResetAll();
-        Assert.False(FrameHooks.QuitRequested());
+        Subsystems.ResetAll();
+        Assert.False(Subsystems.QuitRequested());
     }
 
     [Fact]
@@ -131,10 +131,10 @@ public sealed class ApplicationTests : IDisposable
         var seen = new List<bool>();
         using var sub = Application.Paused.Subscribe(seen.Add);
 
-        FrameHooks.Pause(true);
-        FrameHooks.Pause(true);
+        Subsystems.Pause(true);
+        Subsystems.Pause(true);
         Assert.True(Application.IsPaused);
-        FrameHooks.Pause(false);
+        Subsystems.Pause(false);
 
         Assert.Equal([true, false], seen);
         Assert.Equal(2, store.SaveCount);
@@ -147,8 +147,8 @@ public sealed class ApplicationTests : IDisposable
         var focused = new List<bool>();
         using var a = Application.Paused.Subscribe(paused.Add);
         using var b = Application.Focused.Subscribe(focused.Add);
-        FrameHooks.Focus(false);
-        FrameHooks.Focus(true);
+        Subsystems.Focus(false);
+        Subsystems.Focus(true);
         Assert.Equal([false, true], focused);
         Assert.Empty(paused);
         Assert.False(Application.IsPaused);
@@ -162,7 +162,7 @@ public sealed class ApplicationTests : IDisposable
         {
             Prefs.UseFileStore(dir.FullName);
             Prefs.SetInt("consent", 1);
-            FrameHooks.QuitFlush();
+            Subsystems.QuitFlush();
             Assert.Equal(1, new FilePrefsStore(dir.FullName).TryGet("consent", out var v) ? v.Int : -1);
         }
         finally

@@ -182,7 +182,7 @@ public sealed class RoutineTests : IDisposable
         var b = Routines.Start(Twice(null), owner);
         var c = Routines.Start(Twice(null), other);
 
-        FrameHooks.OwnerStopped(owner);
+        Subsystems.OwnerStopped(owner);
         _driver.Frame(Dt);
 
         Assert.False(a.IsRunning || b.IsRunning);

@@ -39,7 +39,7 @@ internal sealed class TimingDriver : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        FrameHooks.ResetAll();
+        Subsystems.ResetAll();
     }
 
     private sealed class DriverHooks : Behaviour
