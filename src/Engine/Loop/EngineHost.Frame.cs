@@ -77,10 +77,12 @@ public sealed partial class EngineHost
         // 11. Render (window only): each camera with its before-render callbacks, then the screen-space UI.
         _backend?.Render();
 
-        // 12. End of frame: waits, present (and screenshot), native resources of what was destroyed.
+        // 12. End of frame: waits, present (and screenshot), native resources of what was destroyed, then the
+        // preferences written once if the frame asked for a save.
         WaitPoints.EndOfFrame.Poll();
         _backend?.Present();
         Lifecycle.ReleaseNative();
+        Prefs.FlushIfSaved();
 
         // 13. Quit check.
         if (_quitRequested || Subsystems.QuitRequested() || _backend?.CloseRequested == true)

@@ -61,14 +61,14 @@ internal static class Subsystems
     internal static void Quitting() => Application.RaiseQuitting();
 
     /// <summary>What was set is written before the objects are torn down.</summary>
-    internal static void QuitFlush() => Prefs.Save();
+    internal static void QuitFlush() => Prefs.Flush();
 
     internal static void Pause(bool paused)
     {
         Application.SetPaused(paused);
         // The process may be killed while paused, so what was set so far is written now.
         if (paused)
-            Prefs.Save();
+            Prefs.Flush();
     }
 
     internal static void Focus(bool focused) => Application.SetFocused(focused);

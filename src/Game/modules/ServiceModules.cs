@@ -23,7 +23,7 @@ public static class ServiceModules
     {
         var holder = new GameObject(ObjectName);
         holder.SetActive(false);
-        holder.AddComponent<NetworkManager>().Apply(ModuleSettingsFile.Load<NetworkSettings>(folder, "network.json"));
+        holder.AddComponent<NetworkManager>().Apply(ProbeOverride.FromEnvironment(ModuleSettingsFile.Load<NetworkSettings>(folder, "network.json")));
         holder.AddComponent<VibrationsManager>().Config = ModuleSettingsFile.Load<VibrationsConfig>(folder, "vibrations.json");
 
         var ads = ModuleSettingsFile.Load<AdsSettings>(folder, "ads.json");
