@@ -1,6 +1,5 @@
 using Engine;
 using Engine.UI;
-using Game.Tests.Framework;
 using Quenlark.Common.Misc;
 using TestSupport;
 

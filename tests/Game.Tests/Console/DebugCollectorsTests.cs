@@ -1,5 +1,4 @@
 using Engine;
-using Game.Tests.Framework;
 using TestSupport;
 
 namespace Game.Tests.Console;

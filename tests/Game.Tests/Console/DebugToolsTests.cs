@@ -1,5 +1,4 @@
 using Engine;
-using Game.Tests.Framework;
 using Quenlark.Common.Misc;
 using TestSupport;
 

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.UI;
-using Game.Tests.Framework;
 using TestSupport;
 using Torvane.UI;
 using Torvane.Utils.Desaturate;

@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine;
-using Game.Tests.Framework;
 using TestSupport;
 using Torvane.Utils;
 

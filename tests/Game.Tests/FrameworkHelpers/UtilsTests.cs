@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Game.Tests.Framework;
 using Quenlark.Common.Misc;
 using TestSupport;
 

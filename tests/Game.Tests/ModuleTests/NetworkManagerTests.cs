@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Services;
-using Game.Tests.Framework;
 using Quenlark.Common.Modules;
 using Quenlark.Common.Modules.Networking;
 using R3;

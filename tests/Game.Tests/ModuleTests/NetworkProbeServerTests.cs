@@ -1,5 +1,4 @@
 using Engine.Services;
-using Game.Tests.Framework;
 using Quenlark.Common.Modules;
 using Quenlark.Common.Modules.Networking;
 using TestSupport;

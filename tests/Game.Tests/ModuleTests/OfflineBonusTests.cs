@@ -1,4 +1,3 @@
-using Game.Tests.Framework;
 using Quenlark.Common.Modules;
 using Quenlark.Common.Modules.OfflineBonus;
 using TestSupport;

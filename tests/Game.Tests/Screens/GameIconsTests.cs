@@ -1,9 +1,11 @@
 using System.Security.Cryptography;
+using Engine;
 using Torvane.Zombies.Screens.Icons;
 
-namespace Engine.Tests.Icons;
+namespace Game.Tests.Screens;
 
-public class IconAtlasTests
+/// <summary>The game's icon set as the atlas draws it: every icon there, inside its rect, each unlike the others.</summary>
+public class GameIconsTests
 {
     private static readonly Lazy<IconAtlasImage> Atlas64 = new(() => IconAtlasBuilder.Build(64, GameIcons.All));
 

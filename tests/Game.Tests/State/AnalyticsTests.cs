@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Services;
-using Game.Tests.Framework;
 using TestSupport;
 using Torvane.Zombies.Managers.Analytics;
 

@@ -1,5 +1,4 @@
 using Engine;
-using Game.Tests.Framework;
 using Game.Tests.ModuleTests;
 using TestSupport;
 using Torvane.GameGraphics;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Game.Tests.Framework;
 using TestSupport;
 using Torvane.Zombies;
 

@@ -1,7 +1,6 @@
 using System.Text.RegularExpressions;
 using Engine;
 using Engine.Services;
-using Game.Tests.Framework;
 using Quenlark.Common.Modules;
 using TestSupport;
 using Torvane.GameGraphics;
