@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using R3;
-using Torvane.Zombies.Configs;
 using Torvane.Zombies.Infos;
 using static Game.Tests.Characters.CharacterFixture;
 
