@@ -111,13 +111,17 @@ public sealed class CharacterPartsTests
     {
         using var f = new CharacterFixture();
         var go = new GameObject("Lonely");
-
+        go.SetActive(false);
         var part = go.AddComponent(type);
+        var next = go.AddComponent<CharacterEmojiInfo>();
+
+        go.SetActive(true);
 
         Assert.Equal(["[" + tag + "]: Couldn't get CharacterMainInfo."], f.Errors);
         Assert.False(part.IsAlive());
         Assert.Null(go.GetComponent(type));
-        Assert.True(go.IsAlive());
+        // The object and its other parts go on without it.
+        Assert.Same(next, Assert.Single(CharacterEmojiInfo.GetAllInfos()));
     }
 
     [Fact]
