@@ -104,6 +104,27 @@ public sealed class CharacterHubTests
     }
 
     [Fact]
+    public void A_character_made_from_a_template_has_its_own_commands_and_parts()
+    {
+        using var f = new CharacterFixture();
+        var template = Character("Bot template", typeof(CharacterSkinInfo), typeof(CharacterScoreInfo), typeof(CharacterBotInfo));
+        template.GetComponent<CharacterScoreInfo>()!.Name = "Template name";
+
+        var copy = EngineObject.Instantiate(template);
+        copy.SetActive(true);
+
+        var hub = copy.GetComponent<CharacterMainInfo>()!;
+        var templateHub = template.GetComponent<CharacterMainInfo>()!;
+        Assert.NotSame(templateHub.SetSkin, hub.SetSkin);
+        Assert.Same(hub.SetSkin, copy.GetComponent<CharacterSkinInfo>()!.ApplySkin);
+        Assert.Same(copy.GetComponent<CharacterScoreInfo>(), hub.GetCharacterComponent<CharacterScoreInfo>());
+        Assert.Same(hub, hub.GetCharacterComponent<CharacterScoreInfo>()!.MainCharacterInfo);
+        Assert.Equal("Template name", copy.GetComponent<CharacterScoreInfo>()!.Name);
+        Assert.False(hub.IsPlayer);
+        Assert.Empty(templateHub.Components);
+    }
+
+    [Fact]
     public void The_position_is_the_objects_and_zero_once_it_is_gone()
     {
         using var f = new CharacterFixture();
