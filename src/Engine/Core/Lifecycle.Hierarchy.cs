@@ -65,7 +65,7 @@ internal static partial class Lifecycle
                     if (components[i] is not Behaviour b)
                         continue;
                     DisableBehaviour(b);
-                    FrameHooks.OwnerStopped(b);
+                    Subsystems.OwnerStopped(b);
                 }
             }
         }
