@@ -18,13 +18,13 @@ public sealed class CharacterFixture : IDisposable
 
     public CharacterFixture(Action<CoreConfig>? configure = null, int seed = 7)
     {
-        State = new StateHost(configure: configure, seedRng: seed);
+        State = new StateFixture(configure: configure, seedRng: seed);
         _round = new GameObject("Round");
         Game = _round.Get<CGame>("");
         App.Common.Register(Game);
     }
 
-    internal StateHost State { get; }
+    internal StateFixture State { get; }
 
     public CGame Game { get; }
 
