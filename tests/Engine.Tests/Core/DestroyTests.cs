@@ -34,6 +34,24 @@ public sealed class DestroyTests
     }
 
     [Fact]
+    public void A_component_that_destroys_itself_in_its_enable_leaves_the_next_ones_to_be_enabled()
+    {
+        using var host = new TestHost();
+        var go = new GameObject("go");
+        go.SetActive(false);
+        go.AddComponent<Recorder>().Label = "first";
+        go.AddComponent<Recorder>().On("OnEnable", r => EngineObject.Destroy(r)).Label = "quitter";
+        go.AddComponent<Recorder>().Label = "next";
+        go.AddComponent<Recorder>().Label = "last";
+        host.Events.Clear();
+
+        go.SetActive(true);
+
+        Assert.Equal(["first.Awake", "first.OnEnable", "quitter.Awake", "quitter.OnEnable", "quitter.OnDisable", "quitter.OnDestroy",
+            "next.Awake", "next.OnEnable", "last.Awake", "last.OnEnable"], host.Events);
+    }
+
+    [Fact]
     public void A_destroyed_object_keeps_its_name_and_id_and_throws_on_anything_else()
     {
         using var host = new TestHost();
