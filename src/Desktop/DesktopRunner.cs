@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Engine;
 using Engine.RaylibBackend;
 using Engine.Services;
+using Quenlark.Common.Modules.Networking;
 using Torvane.Zombies.Configs;
 using Torvane.Zombies.Screens.Icons;
 using Torvane.Zombies.StartScene;
@@ -25,7 +26,9 @@ internal static class DesktopRunner
 
         // Held for the whole run: a second copy on the same folder stops here with one line.
         using var folder = DataFolderLock.Acquire(
-            DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)));
+            DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable,
+                // Unverified: a home that does not exist yet is created below, not turned into the working folder.
+                Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify)));
 
         if (options.Headless)
         {
@@ -87,11 +90,12 @@ internal static class DesktopRunner
         // A quit from game code (the console's "quit") ends the run before any frame limit: keep that frame.
         ScreenCapture.CaptureOnQuit(options.ScreenshotPath);
         // In the window a person closes the ad; headless and frame-limited runs let it close itself when its
-        // countdown ends, since nobody is there to press the button. Only this program reaches beyond the machine.
+        // countdown ends, since nobody is there to press the button. Only a player's run reaches beyond the machine:
+        // a run that set the probe variable is not one, and a local probe's redirect must not take it elsewhere.
         var standIns = new StandInSettings
         {
             AdAutoClose = backend is null || options.Frames is not null,
-            WebRequestLoopbackOnly = false,
+            WebRequestLoopbackOnly = !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(ProbeOverride.Variable)),
         };
         // A seeded headless run repeats: its clock is the game's (fixed frames), and the notifications' wall clock
         // follows it from a fixed date.

@@ -3,6 +3,8 @@
 # scene's greeting closes when its Close button gets a press and release sent back to back.
 # Usage: tests/Window/quick-click.sh [path/to/Zombies.dll]   (needs xvfb-run, xdotool and python3)
 set -euo pipefail
+# A check, not a player's run: the connectivity probe sends nothing.
+export ZOMBIE_TOWER_PROBE=connected
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
 game="${1:-$root/src/Desktop/bin/Release/net10.0/Zombies.dll}"

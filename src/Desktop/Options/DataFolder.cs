@@ -15,6 +15,9 @@ internal static class DataFolder
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
             return Path.Combine(xdg, GameFolderName);
 
+        // Without a home the path would be relative and the data would follow whatever folder the game started in.
+        if (!Path.IsPathRooted(home))
+            throw new DataFolderException("there is no home folder to keep data in; set XDG_DATA_HOME or pass --data-dir");
         return Path.Combine(home, ".local", "share", GameFolderName);
     }
 }

@@ -47,7 +47,8 @@ internal sealed class DataFolderLock : IDisposable
         FileStream stream;
         try
         {
-            stream = new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Unbuffered: a write that fails (a full disk) fails here, not again when the stream is closed.
+            stream = new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
         catch (IOException e) when (IsHeldElsewhere(e))
         {
@@ -67,10 +68,22 @@ internal sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            stream.Dispose();
+            CloseQuietly(stream);
             throw Unusable(folder, e.Message);
         }
         return new DataFolderLock(folder, stream);
+    }
+
+    private static void CloseQuietly(FileStream stream)
+    {
+        try
+        {
+            stream.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The reason already given is the one the person needs.
+        }
     }
 
     private static DataFolderException Unusable(string folder, string reason) =>

@@ -11,9 +11,9 @@ internal sealed class DesktopOptions
     public const string Usage =
         """
         Zombie Tower
-        Usage: Zombies [options]
+        Usage: Zombies [options]   (from the source: dotnet run --project src/Desktop -- [options])
           --frames N           quit after N frames
-          --screenshot PATH    save the last frame as a PNG before quitting
+          --screenshot PATH    save the last frame as a PNG before quitting (in the window: not with --headless)
           --data-dir PATH      keep preferences, logs and records in PATH
           --seed N             seed the random source (with --headless: the same seed gives the same run)
           --headless           run with no window at a fixed 60 frames a second of game time (needs --frames)

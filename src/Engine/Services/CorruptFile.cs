@@ -9,14 +9,17 @@ internal static class CorruptFile
     internal static string KeepAside(string path)
     {
         var target = path + ".corrupt";
-        if (System.IO.File.Exists(target))
+        if (Taken(target))
         {
             var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
             target = $"{path}.corrupt-{stamp}";
-            for (var n = 2; System.IO.File.Exists(target); n++)
+            for (var n = 2; Taken(target); n++)
                 target = $"{path}.corrupt-{stamp}-{n}";
         }
         System.IO.File.Move(path, target, overwrite: false);
         return target;
     }
+
+    // A folder of that name blocks the move as surely as a file does.
+    private static bool Taken(string path) => System.IO.File.Exists(path) || Directory.Exists(path);
 }

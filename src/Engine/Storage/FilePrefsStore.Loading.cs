@@ -21,7 +21,12 @@ public sealed partial class FilePrefsStore
                 MoveAside($"{length} bytes, more than any preferences file");
                 return;
             }
-            using var doc = JsonDocument.Parse(System.IO.File.ReadAllBytes(FilePath));
+            // An editor may have saved it with a byte-order mark, which the parser does not skip.
+            var bytes = System.IO.File.ReadAllBytes(FilePath);
+            var text = bytes.AsMemory();
+            if (text.Span.StartsWith(Encoding.UTF8.Preamble))
+                text = text[Encoding.UTF8.Preamble.Length..];
+            using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 MoveAside("the top level is not an object");
@@ -29,15 +34,21 @@ public sealed partial class FilePrefsStore
             }
             foreach (var property in doc.RootElement.EnumerateObject())
             {
+                // The parser checks text only when it is read: a name of broken UTF-8 or a lone surrogate throws here.
+                if (!TryName(property, out var name))
+                {
+                    Log.Warning($"A preference in {FilePath} was dropped: its name is not readable text.");
+                    continue;
+                }
                 if (TryRead(property.Value, out var value, out var reason))
                 {
-                    _values[property.Name] = value;
+                    _values[name] = value;
                     continue;
                 }
                 // One bad entry costs that entry only, not every other saved value.
-                _values.Remove(property.Name);
-                _dropped.Add(property.Name);
-                Log.Warning($"Preference '{property.Name}' in {FilePath} was dropped: {reason}.");
+                _values.Remove(name);
+                _dropped.Add(name);
+                Log.Warning($"Preference '{name}' in {FilePath} was dropped: {reason}.");
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or DecoderFallbackException)
@@ -48,7 +59,36 @@ public sealed partial class FilePrefsStore
         }
     }
 
+    private static bool TryName(JsonProperty property, out string name)
+    {
+        try
+        {
+            name = property.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
+    }
+
     private static bool TryRead(JsonElement entry, out PrefsValue value, out string reason)
+    {
+        try
+        {
+            return TryReadEntry(entry, out value, out reason);
+        }
+        catch (InvalidOperationException)
+        {
+            // Broken UTF-8 or a lone surrogate in the type or the value.
+            value = default;
+            reason = "it holds text that is not readable";
+            return false;
+        }
+    }
+
+    private static bool TryReadEntry(JsonElement entry, out PrefsValue value, out string reason)
     {
         value = default;
         if (entry.ValueKind != JsonValueKind.Object
