@@ -77,6 +77,24 @@ public sealed class CameraMoveTests
     }
 
     [Fact]
+    public void A_glide_to_a_target_destroyed_on_the_way_stops_where_it_is_without_calling_back()
+    {
+        using var host = new CameraHost();
+        var calls = 0;
+        host.Contract.TranslateCameraToNewFollow.Execute((host.Target, 1f, () => calls++));
+        host.Frames(3);
+        var stopped = host.CameraPosition;
+
+        EngineObject.Destroy(host.Target.GameObject);
+        host.Frames(12);
+
+        Assert.Equal(stopped, host.CameraPosition);
+        Assert.Equal(0, calls);
+        Assert.False(host.Manager.IsFollowing);
+        Assert.Empty(host.State.Errors);
+    }
+
+    [Fact]
     public void A_new_glide_replaces_the_running_one_whose_callback_never_comes()
     {
         using var host = new CameraHost();

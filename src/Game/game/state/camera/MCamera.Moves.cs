@@ -51,7 +51,7 @@ public sealed partial class MCamera
         StopTranslation();
         if (!_cameraTransform.IsAlive() || !target.IsAlive())
             return;
-        StartTranslation(Glide(_cameraTransform!, () => target.Position + _cameraOffset, seconds, () =>
+        StartTranslation(Glide(_cameraTransform!, () => target.IsAlive() ? target.Position + _cameraOffset : null, seconds, () =>
         {
             StartFollow(target);
             callback?.Invoke();
@@ -76,13 +76,16 @@ public sealed partial class MCamera
 
     /// <summary>
     /// Per frame on game time, linearly from where the camera is to the end (read again every frame); it ends on the
-    /// first frame past its time without a last placement, so the camera may stop a fraction of a frame short.
+    /// first frame past its time without a last placement, so the camera may stop a fraction of a frame short. A
+    /// target that is gone (no end) stops it where it is, without the callback.
     /// </summary>
-    private static IEnumerator Glide(Transform camera, Func<Vector3> end, float seconds, Action? done)
+    private static IEnumerator Glide(Transform camera, Func<Vector3?> end, float seconds, Action? done)
     {
         if (seconds == 0f)
         {
-            camera.Position = end();
+            if (end() is not { } at)
+                yield break;
+            camera.Position = at;
         }
         else
         {
@@ -90,9 +93,9 @@ public sealed partial class MCamera
             var startTime = Time.CurrentTime;
             while (Time.CurrentTime <= startTime + seconds)
             {
-                if (!camera.IsAlive())
+                if (!camera.IsAlive() || end() is not { } to)
                     yield break;
-                camera.Position = Vec3.LerpUnclamped(start, end(), (Time.CurrentTime - startTime) / seconds);
+                camera.Position = Vec3.LerpUnclamped(start, to, (Time.CurrentTime - startTime) / seconds);
                 yield return null;
             }
         }
