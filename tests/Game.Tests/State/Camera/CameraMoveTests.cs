@@ -141,6 +141,26 @@ public sealed class CameraMoveTests
         }
     }
 
+    [Fact]
+    public void Preparing_to_follow_tweens_onto_the_follow_pose_without_following()
+    {
+        using var host = new CameraHost();
+        host.Contract.ApplyTutorialPreset.Execute();
+        var pose = host.Target.Position + host.Config.TutorialPreset.PositionOffset;
+
+        host.Contract.PrepareToFollow.Execute((host.Target, 0.5f));
+        host.Frames(2);
+        Assert.True(Vector3.Distance(pose, host.CameraPosition) > 0.1f);
+        host.Frames(5);
+        AssertNear(pose, host.CameraPosition);
+        Assert.True(host.Faces(host.Config.TutorialPreset.CameraAngle));
+
+        host.Target.Position += new Vector3(4f, 0f, 0f);
+        host.Frames(2);
+        AssertNear(pose, host.CameraPosition);
+        Assert.False(host.Manager.IsFollowing);
+    }
+
     [Theory]
     [InlineData(0.5f, 0.02, 26)]
     [InlineData(0.1f, 0.02, 6)]
