@@ -103,7 +103,7 @@ public sealed partial class MCamera
     }
 
     /// <summary>Steps of the spiral approach: one at the call, then one per physics step.</summary>
-    public static int SpiralSteps(float seconds, float fixedDelta) => (int)(seconds / fixedDelta) + 1;
+    private static int SpiralSteps(float seconds, float fixedDelta) => (int)(seconds / fixedDelta) + 1;
 
     /// <summary>
     /// Circles the target while closing in, one step per physics step, so that the last step lands on the preset's
