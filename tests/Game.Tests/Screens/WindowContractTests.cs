@@ -15,7 +15,7 @@ public sealed class WindowContractTests : IDisposable
         typeof(CUIRevival), typeof(CUISurpriseBox), typeof(CUIWorldMap),
     ];
 
-    private readonly UiHost _ui = new();
+    private readonly UiFixture _ui = new();
 
     public WindowContractTests()
     {
@@ -67,12 +67,12 @@ public sealed class WindowContractTests : IDisposable
         if (value is not null)
             Assert.Equal(value, window.LastOpenValue);
         _ui.Cui.Back.Execute();
-        _ui.Framework.Frames(3);
+        _ui.Host.RunFrames(3);
 
         Assert.Equal(["Open", "Close"], window.Journal);
         Assert.Equal(UIBaseX.VisibilityState.Closed, window.State);
         Assert.Equal(UIBaseX.VisibilityState.Opened, WindowOf(below).State);
-        Assert.Empty(_ui.Framework.Lines(LogType.Error));
+        Assert.Empty(_ui.Host.Lines(LogType.Error));
     }
 
     [Fact]

@@ -14,7 +14,7 @@ internal sealed class CameraHost : IDisposable
 {
     public CameraHost(Action<CoreConfig>? configure = null, bool install = true)
     {
-        State = new StateHost(configure: configure, install: install);
+        State = new StateFixture(configure: configure, install: install);
         Main = NewCamera("Main Camera");
         Ui = NewCamera("UI Camera");
         Quality = NewCamera("Quality Camera");
@@ -29,7 +29,7 @@ internal sealed class CameraHost : IDisposable
         holder.SetActive(true);
     }
 
-    public StateHost State { get; }
+    public StateFixture State { get; }
     public Engine.Camera Main { get; }
     public Engine.Camera Ui { get; }
     public Engine.Camera Quality { get; }
@@ -41,9 +41,9 @@ internal sealed class CameraHost : IDisposable
 
     public Vector3 CameraPosition => Main.Transform.Position;
 
-    public void Frame(double dt = 0.1) => State.Framework.Frame(dt);
+    public void Frame(double dt = 0.1) => State.Host.RunFrame(dt);
 
-    public void Frames(int count, double dt = 0.1) => State.Framework.Frames(count, dt);
+    public void Frames(int count, double dt = 0.1) => State.Host.RunFrames(count, dt);
 
     /// <summary>Whether the world camera faces along these Euler angles, within a fifth of a degree.</summary>
     public bool Faces(Vector3 eulerDegrees) => Quat.Angle(Main.Transform.Rotation, Quat.Euler(eulerDegrees)) < 0.2f;

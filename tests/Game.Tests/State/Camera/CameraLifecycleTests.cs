@@ -78,7 +78,7 @@ public sealed class CameraLifecycleTests
     [Fact]
     public void The_camera_and_the_captions_register_before_anything_that_awaits_the_configuration()
     {
-        using var host = new StateHost(install: false);
+        using var host = new StateFixture(install: false);
         var registered = new List<string>();
         using var log = App.Common.ResolveStream<Contract>().Subscribe(c => registered.Add(c.GetType().Name));
         var holder = new GameObject("Game State");

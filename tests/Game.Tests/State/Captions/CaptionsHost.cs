@@ -1,6 +1,6 @@
 using Engine;
 using Engine.UI;
-using Game.Tests.Framework;
+using TestSupport;
 using Torvane.Zombies;
 using Torvane.Zombies.Managers;
 
@@ -17,7 +17,7 @@ internal sealed class CaptionsHost : IDisposable
 
     public CaptionsHost()
     {
-        Framework = new FrameworkHost();
+        Host = TestHost.ForGame();
         var holder = new GameObject("Captions");
         holder.SetActive(false);
         Widget = holder.AddComponent<RecordingWritingElement>();
@@ -32,7 +32,7 @@ internal sealed class CaptionsHost : IDisposable
         holder.SetActive(true);
     }
 
-    public FrameworkHost Framework { get; }
+    public TestHost Host { get; }
     public RecordingWritingElement Widget { get; }
     public Text Large { get; }
     public Text Small { get; }
@@ -42,9 +42,9 @@ internal sealed class CaptionsHost : IDisposable
     public CInfoWritings Contract => App.Common.Resolve<CInfoWritings>() ?? throw new InvalidOperationException("CInfoWritings is not registered.");
 
     /// <summary>Runs frames for about this many seconds.</summary>
-    public void Seconds(double seconds) => Framework.Frames((int)Math.Round(seconds / Dt), Dt);
+    public void Seconds(double seconds) => Host.RunFrames((int)Math.Round(seconds / Dt), Dt);
 
-    public void Dispose() => Framework.Dispose();
+    public void Dispose() => Host.Dispose();
 
     private static Text NewText(string name, GameObject parent)
     {
