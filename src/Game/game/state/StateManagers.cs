@@ -12,7 +12,10 @@ public static class StateManagers
 {
     public const string ObjectName = "Game State";
 
-    /// <summary>Adds <see cref="MConfig"/>, <see cref="MData"/>, <see cref="MSkinItems"/> and <see cref="MSound"/> (with its three sources).</summary>
+    /// <summary>
+    /// Adds <see cref="MConfig"/>, <see cref="MData"/>, <see cref="MSkinItems"/>, <see cref="MSound"/> (with its three
+    /// sources) and <see cref="MInfoWritings"/>, whose widget and text elements come with the screens.
+    /// </summary>
     public static GameObject Install(CoreConfig core, GameObject? holder = null)
     {
         ArgumentNullException.ThrowIfNull(core);
@@ -22,7 +25,20 @@ public static class StateManagers
         holder.AddComponent<MData>();
         holder.AddComponent<MSkinItems>();
         AddSound(holder);
+        holder.AddComponent<MInfoWritings>();
         return holder;
+    }
+
+    /// <summary>The camera manager over its three cameras, on a child of its own so they are set before it first enables.</summary>
+    public static MCamera AddCamera(GameObject holder, Camera main, Camera? ui, Camera? quality)
+    {
+        var child = Child(holder, "Camera");
+        var camera = child.AddComponent<MCamera>();
+        camera.MainCameraObject = main;
+        camera.UICameraObject = ui;
+        camera.QualityCamera = quality;
+        child.SetActive(true);
+        return camera;
     }
 
     /// <summary>The configuration manager on a child of its own, so the configuration is set before it first enables.</summary>

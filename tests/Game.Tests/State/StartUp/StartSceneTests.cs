@@ -14,7 +14,7 @@ public sealed class StartSceneTests
     {
         using var host = new StartSceneFixture();
 
-        foreach (var name in new[] { "CConfig", "CData", "CSound", "CSkinItems", "CQM", "CVibrationsManager", "CUI", "CDemoWindow" })
+        foreach (var name in new[] { "CConfig", "CCamera", "CInfoWritings", "CData", "CSound", "CSkinItems", "CQM", "CVibrationsManager", "CUI", "CDemoWindow" })
             Assert.Contains(name, host.Registered);
         foreach (var (before, after) in new[] { ("CConfig", "CData"), ("CConfig", "CSound"), ("CConfig", "CSkinItems"), ("CData", "CSkinItems"), ("CDemoWindow", "CUI") })
             Assert.True(host.Registered.IndexOf(before) < host.Registered.IndexOf(after), $"{before} should come before {after}: {string.Join(", ", host.Registered)}");
@@ -112,6 +112,7 @@ public sealed class StartSceneTests
         Assert.Same(SceneManager.PersistentScene, host.App!.GameObject.Scene);
         Assert.NotNull(App.Common.Resolve<CData>());
         Assert.NotNull(Modules.All.Resolve<CQM>());
+        Assert.True(host.Game<CCamera>().MainCamera.Value.IsAlive());
         host.Game<CData>().Money.Value = 5f;
         Assert.Equal(5f, host.Store.FloatOf("money"));
     }

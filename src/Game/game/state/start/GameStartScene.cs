@@ -1,8 +1,10 @@
+using System.Numerics;
 using Engine;
 using Engine.UI;
 using Quenlark.Common.Modules;
 using Quenlark.Common.Modules.UI;
 using Torvane.Zombies.Configs;
+using Torvane.Zombies.Managers;
 
 namespace Torvane.Zombies;
 
@@ -23,7 +25,8 @@ public static class GameStartScene
         Behaviour.DontDestroyOnLoad(holder);
         var app = holder.AddComponent<App>();
 
-        StateManagers.Install(core);
+        var state = StateManagers.Install(core);
+        InstallCameras(state);
         ServiceModules.Create();
 
         // Window templates must be in place before the manager starts: it creates them when it is enabled.
@@ -36,5 +39,37 @@ public static class GameStartScene
         scaler.MatchWidthOrHeight = 0.5f;
         manager.GetComponent<Canvas>()!.SortingOrder = WindowsSortingOrder;
         return app;
+    }
+
+    /// <summary>
+    /// The camera manager with the world camera (the scene's main camera when it has one, kept across level loads),
+    /// an interface camera that draws nothing of the world, and the quality camera that puts the post-processed
+    /// picture on screen.
+    /// </summary>
+    public static MCamera InstallCameras(GameObject holder)
+    {
+        var main = Camera.Main;
+        if (!main.IsAlive())
+        {
+            main = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+            main.Transform.Position = new Vector3(0f, 21f, -19f);
+            main.Transform.Rotation = Quat.Euler(54f, 0f, 0f);
+        }
+        if (main!.Transform.Parent is null)
+            Behaviour.DontDestroyOnLoad(main.GameObject);
+        var ui = NewCamera("UI Camera", depth: 10f);
+        var quality = NewCamera("Quality Camera", depth: 20f);
+        return StateManagers.AddCamera(holder, main, ui, quality);
+    }
+
+    private static Camera NewCamera(string name, float depth)
+    {
+        var go = new GameObject(name);
+        Behaviour.DontDestroyOnLoad(go);
+        var camera = go.AddComponent<Camera>();
+        camera.CullingMask = LayerMask.Nothing;
+        camera.ClearFlags = CameraClearFlags.Nothing;
+        camera.Depth = depth;
+        return camera;
     }
 }

@@ -1,0 +1,24 @@
+using Engine;
+using Quenlark.Common;
+using Quenlark.Common.Modules.UI;
+
+namespace Torvane.Zombies.UI;
+
+/// <summary>The surprise box window's contract.</summary>
+public sealed class CUISurpriseBox : Contract<CUISurpriseBox>, IWindowContract
+{
+    public CUISurpriseBox()
+    {
+        Open = new Command();
+        Hide = new Command();
+        Close = new Command();
+    }
+
+    public Command Open { get; }
+
+    public Command Hide { get; }
+
+    public Command Close { get; }
+
+    public Command CloseGuarantor => Close;
+}
