@@ -5,9 +5,11 @@ using Engine.RaylibBackend;
 namespace WindowBench;
 
 /// <summary>
-/// Frame time of the real window on a start-scene-like floor, without figures and then with 60 animated ones, in one
-/// run. Run by hand under a virtual display: <c>xvfb-run -a dotnet run -c Release --project bench/WindowBench</c>.
-/// Flags: <c>--msaa on|off</c> (default: the window's default), <c>--frames N</c> measured per case (default 300),
+/// Frame time of the real window on the game's start scene (props, showcase figures, effects, its UI), without extra
+/// figures and then with 60 animated ones, in one run. Run by hand under a virtual display:
+/// <c>xvfb-run -a dotnet run -c Release --project bench/WindowBench</c>.
+/// Flags: <c>--scene start|floor</c> (default start; floor is a bare lit floor laid out like it, without UI),
+/// <c>--msaa on|off</c> (default: the window's default), <c>--frames N</c> measured per case (default 300),
 /// <c>--figures N</c> (default 60), <c>--batches merged|instanced</c> (default merged), <c>--screenshot PATH</c> (afterwards, a frame with see-through layers on the front
 /// row, the walls showing them in orange, and faded figures in the second row).
 /// </summary>
@@ -17,6 +19,9 @@ internal static class Program
 
     public static int Main(string[] args)
     {
+        // The start scene's connectivity probe stays on this machine.
+        Environment.SetEnvironmentVariable("ZOMBIE_TOWER_PROBE", "connected");
+        var bareFloor = Flag(args, "--scene") == "floor";
         var frames = IntFlag(args, "--frames") ?? 300;
         var figures = IntFlag(args, "--figures") ?? 60;
         var settings = new WindowSettings { TargetFrameRate = 0, Resizable = false };
@@ -37,9 +42,8 @@ internal static class Program
         var timed = new TimedRenderer(renderer);
         window.Renderer = timed;
 
-        using var host = new EngineHost(new HostOptions { Headless = false, Backend = window });
-        SceneManager.Register("Bench", _ => BenchScene.Build());
-        host.Start("Bench");
+        var data = Directory.CreateTempSubdirectory("window-bench-");
+        using var host = bareFloor ? StartFloor(window) : StartSceneHost.Start(window, renderer, data.FullName);
 
         var empty = Measure(host, frames, timed);
         var emptyCalls = renderer.LastFrameDrawCount;
@@ -47,10 +51,10 @@ internal static class Program
         var crowd = Measure(host, frames, timed);
         var crowdCalls = renderer.LastFrameDrawCount;
 
-        Console.WriteLine($"window {window.Width}x{window.Height}, multisampling {(settings.Multisample ? "4x" : "off")}, " +
+        Console.WriteLine($"{(bareFloor ? "bare floor" : "start scene")}, window {window.Width}x{window.Height}, multisampling {(settings.Multisample ? "4x" : "off")}, " +
             $"batches {(renderer.MergeBatches ? "merged" : "instanced")}, {frames} frames per case");
-        Report("0 figures", empty, emptyCalls);
-        Report($"{figures} figures", crowd, crowdCalls);
+        Report("no extra", empty, emptyCalls);
+        Report($"+{figures} figures", crowd, crowdCalls);
         Console.WriteLine($"ratio (median): {Median(crowd.Frames) / Median(empty.Frames):F2}");
         if (Flag(args, "--screenshot") is { } shot)
         {
@@ -61,18 +65,29 @@ internal static class Program
             Console.WriteLine(window.LastScreenshotPath is { } saved ? $"screenshot {saved}" : $"no screenshot: {window.LastScreenshotError}");
         }
         host.Quit();
+        data.Delete(recursive: true);
         return 0;
+    }
+
+    private static EngineHost StartFloor(RaylibWindow window)
+    {
+        var host = new EngineHost(new HostOptions { Headless = false, Backend = window });
+        SceneManager.Register("Bench", _ => BenchScene.Build());
+        host.Start("Bench");
+        return host;
     }
 
     /// <summary>Milliseconds of each whole frame (update, animation, draw, present) after a warm-up.</summary>
     private static (double[] Frames, double[] Submit) Measure(EngineHost host, int frames, TimedRenderer timed)
     {
-        host.RunFrames(WarmUpFrames);
+        Uncapped(host, WarmUpFrames);
         timed.Draw3DMilliseconds.Clear();
         var times = new double[frames];
         var clock = new Stopwatch();
         for (var i = 0; i < frames; i++)
         {
+            // The game asks for 60 frames a second (and may ask again): the bench wants the frame's own cost.
+            Application.TargetFrameRate = -1;
             clock.Restart();
             host.RunFrames(1);
             times[i] = clock.Elapsed.TotalMilliseconds;
@@ -81,6 +96,15 @@ internal static class Program
         var submit = timed.Draw3DMilliseconds.ToArray();
         Array.Sort(submit);
         return (times, submit);
+    }
+
+    private static void Uncapped(EngineHost host, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Application.TargetFrameRate = -1;
+            host.RunFrames(1);
+        }
     }
 
     private static void Report(string name, (double[] Frames, double[] Submit) run, int drawCalls) =>
