@@ -77,13 +77,15 @@ internal static class Program
         return host;
     }
 
-    /// <summary>Milliseconds of each whole frame (update, animation, draw, present) after a warm-up.</summary>
-    private static (double[] Frames, double[] Submit) Measure(EngineHost host, int frames, TimedRenderer timed)
+    /// <summary>
+    /// Milliseconds of each whole frame (update, animation, draw, present) after a warm-up, and medians of its parts.
+    /// </summary>
+    private static Run Measure(EngineHost host, int frames, TimedRenderer timed)
     {
         Uncapped(host, WarmUpFrames);
-        timed.Draw3DMilliseconds.Clear();
+        timed.Clear();
         var times = new double[frames];
-        var clock = new Stopwatch();
+        var clock = timed.FrameClock;
         for (var i = 0; i < frames; i++)
         {
             // The game asks for 60 frames a second (and may ask again): the bench wants the frame's own cost.
@@ -92,10 +94,12 @@ internal static class Program
             host.RunFrames(1);
             times[i] = clock.Elapsed.TotalMilliseconds;
         }
+        var present = new double[Math.Min(frames, timed.Draw2DEndMilliseconds.Count)];
+        for (var i = 0; i < present.Length; i++)
+            present[i] = times[i] - timed.Draw2DEndMilliseconds[i];
         Array.Sort(times);
-        var submit = timed.Draw3DMilliseconds.ToArray();
-        Array.Sort(submit);
-        return (times, submit);
+        return new Run(times, MedianOf(timed.BeforeMilliseconds), MedianOf(timed.Draw3DMilliseconds),
+            MedianOf(timed.Draw2DMilliseconds), MedianOf(present));
     }
 
     private static void Uncapped(EngineHost host, int frames)
@@ -107,9 +111,17 @@ internal static class Program
         }
     }
 
-    private static void Report(string name, (double[] Frames, double[] Submit) run, int drawCalls) =>
+    private static void Report(string name, Run run, int drawCalls) =>
         Console.WriteLine($"{name,-12} median {Median(run.Frames),6:F2} ms   p99 {Percentile(run.Frames, 0.99),6:F2} ms   " +
-            $"(3D submission median {Median(run.Submit):F2} ms)   draw calls {drawCalls}");
+            $"draw calls {drawCalls}   parts (medians): before {run.Before:F2}, 3D {run.Draw3D:F2}, 2D {run.Draw2D:F2}, " +
+            $"present {run.Present:F2}");
+
+    private static double MedianOf(IEnumerable<double> values)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted.Length == 0 ? double.NaN : Median(sorted);
+    }
 
     private static double Median(double[] sorted) => Percentile(sorted, 0.5);
 
