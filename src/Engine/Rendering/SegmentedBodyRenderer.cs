@@ -114,14 +114,21 @@ public sealed class SegmentedBodyRenderer : Renderer
 
     internal override void CollectDraws(List<RenderDraw> draws) => CollectDraws(draws, SegmentDetail.Full);
 
-    /// <summary>Coarser solids when the figure shows small in the view (see <see cref="SegmentMeshes.DetailFor"/>).</summary>
+    /// <summary>
+    /// Nothing when the figure is out of the view, coarser solids when it shows small (see
+    /// <see cref="SegmentMeshes.DetailFor"/>).
+    /// </summary>
     internal override void CollectDraws(List<RenderDraw> draws, in DrawView view)
     {
         if (Skeleton is not { } skeleton || MaterialCount == 0)
             return;
-        // Measured at the hips, which a ragdoll carries away from the root.
+        // Measured at the hips, which a ragdoll carries away from the root; a sphere of the figure's height round
+        // them holds it in any pose.
         var centre = skeleton.GetBoneTransform(HumanBone.Hips) is { } hips ? hips.Position : Transform.Position;
-        CollectDraws(draws, SegmentMeshes.DetailFor(view.ProjectedPixels(centre, skeleton.Proportions.Height)));
+        var height = skeleton.Proportions.Height;
+        if (!view.MaySee(centre, height))
+            return;
+        CollectDraws(draws, SegmentMeshes.DetailFor(view.ProjectedPixels(centre, height)));
     }
 
     private void CollectDraws(List<RenderDraw> draws, SegmentDetail detail)

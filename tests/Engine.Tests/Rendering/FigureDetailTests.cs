@@ -20,6 +20,8 @@ public sealed class FigureDetailTests : IDisposable
         camera.FieldOfView = 90f;
         camera.Orthographic = orthographic;
         camera.OrthographicSize = 5f;
+        camera.NearClipPlane = 0.3f;
+        camera.FarClipPlane = 100f;
         return camera;
     }
 
@@ -52,6 +54,48 @@ public sealed class FigureDetailTests : IDisposable
 
         Assert.True(view.ProjectedPixels(new Vector3(0f, 0f, -3f), 2f) > 1000f);
         Assert.True(DrawView.Unsized(Vector3.Zero, Vector3.UnitZ).ProjectedPixels(new Vector3(0f, 0f, 500f), 0.1f) > 1000f);
+    }
+
+    public static TheoryData<bool, Vector3, float, bool> Spheres => new()
+    {
+        // orthographic, centre and radius seen from a camera at the origin looking along +Z, whether it may show.
+        // The screen is 200 by 1000: at one metre the perspective view spans 0.2 either side and 1 up and down.
+        { false, new Vector3(0f, 0f, 10f), 0.5f, true },
+        { false, new Vector3(0f, 0f, -5f), 0.5f, false },
+        { false, new Vector3(0f, 0f, 0.1f), 0.5f, true },
+        { false, new Vector3(0f, 0f, 101f), 0.5f, false },
+        { false, new Vector3(0f, 0f, 100.4f), 0.5f, true },
+        { false, new Vector3(5f, 0f, 10f), 0.5f, false },
+        // Its centre is outside, but it reaches over the side.
+        { false, new Vector3(-2.4f, 0f, 10f), 0.5f, true },
+        { false, new Vector3(0f, -9.5f, 10f), 0.5f, true },
+        { false, new Vector3(0f, 11f, 10f), 0.5f, false },
+        // Orthographic: 5 up and down, 1 either side, at every depth.
+        { true, new Vector3(1.4f, 0f, 30f), 0.5f, true },
+        { true, new Vector3(2f, 0f, 30f), 0.5f, false },
+        { true, new Vector3(0f, -5.6f, 60f), 0.5f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Spheres))]
+    public void A_view_rules_out_only_spheres_wholly_outside_it(bool orthographic, Vector3 centre, float radius, bool seen)
+    {
+        var view = DrawView.Of(CameraAt(Vector3.Zero, orthographic));
+
+        Assert.Equal(seen, view.MaySee(centre, radius));
+        Assert.True(DrawView.Unsized(Vector3.Zero, Vector3.UnitZ).MaySee(centre, radius));
+    }
+
+    [Fact]
+    public void A_figure_out_of_the_view_draws_nothing_and_one_at_its_edge_draws_whole()
+    {
+        var camera = CameraAt(Vector3.Zero);
+        camera.Transform.Rotation = Quat.Euler(0f, 90f, 0f);
+        Assert.Empty(FigureSeenAt(10f, camera).Draws);
+
+        camera.Transform.Rotation = Quat.Euler(0f, 14f, 0f);
+        var (skeleton, draws) = FigureSeenAt(10f, camera);
+        Assert.Equal(skeleton.Segments.Count + 1, draws.Count);
     }
 
     /// <summary>A figure drawn for a camera at the origin looking along +Z, standing <paramref name="depth"/> metres ahead.</summary>
