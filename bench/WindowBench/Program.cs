@@ -6,7 +6,8 @@ namespace WindowBench;
 
 /// <summary>
 /// Frame time of the real window on the game's start scene (props, showcase figures, effects, its UI), without extra
-/// figures and then with 60 animated ones, in one run. Run by hand under a virtual display:
+/// figures and with 60 animated ones, in one run: the cases take turns in five blocks (the figures switched off and on),
+/// each after a short warm-up. Run by hand under a virtual display:
 /// <c>xvfb-run -a dotnet run -c Release --project bench/WindowBench</c>.
 /// Flags: <c>--scene start|floor</c> (default start; floor is a bare lit floor laid out like it, without UI),
 /// <c>--msaa on|off</c> (default: the window's default), <c>--frames N</c> measured per case (default 300),
@@ -16,6 +17,8 @@ namespace WindowBench;
 internal static class Program
 {
     private const int WarmUpFrames = 60;
+    private const int BlockWarmUpFrames = 15;
+    private const int Blocks = 5;
 
     public static int Main(string[] args)
     {
@@ -45,17 +48,30 @@ internal static class Program
         var data = Directory.CreateTempSubdirectory("window-bench-");
         using var host = bareFloor ? StartFloor(window) : StartSceneHost.Start(window, renderer, data.FullName);
 
-        var empty = Measure(host, frames, timed);
-        var emptyCalls = renderer.LastFrameDrawCount;
+        // The cases take turns in blocks, so a build starting elsewhere on the machine weighs on both alike.
         var crowdObjects = BenchScene.AddFigures(figures);
-        var crowd = Measure(host, frames, timed);
-        var crowdCalls = renderer.LastFrameDrawCount;
+        var (empty, crowd) = (new Samples(), new Samples());
+        var (emptyCalls, crowdCalls) = (0, 0);
+        for (var block = 0; block < Blocks; block++)
+        {
+            foreach (var withFigures in new[] { false, true })
+            {
+                foreach (var figure in crowdObjects)
+                    figure.SetActive(withFigures);
+                Measure(host, Math.Max(1, frames / Blocks), timed, withFigures ? crowd : empty, block == 0 ? WarmUpFrames : BlockWarmUpFrames);
+                if (withFigures)
+                    crowdCalls = renderer.LastFrameDrawCount;
+                else
+                    emptyCalls = renderer.LastFrameDrawCount;
+            }
+        }
 
         Console.WriteLine($"{(bareFloor ? "bare floor" : "start scene")}, window {window.Width}x{window.Height}, multisampling {(settings.Multisample ? "4x" : "off")}, " +
             $"batches {(renderer.MergeBatches ? "merged" : "instanced")}, {frames} frames per case");
-        Report("no extra", empty, emptyCalls);
-        Report($"+{figures} figures", crowd, crowdCalls);
-        Console.WriteLine($"ratio (median): {Median(crowd.Frames) / Median(empty.Frames):F2}");
+        var (emptyRun, crowdRun) = (empty.ToRun(), crowd.ToRun());
+        Report("no extra", emptyRun, emptyCalls);
+        Report($"+{figures} figures", crowdRun, crowdCalls);
+        Console.WriteLine($"ratio (median): {Median(crowdRun.Frames) / Median(emptyRun.Frames):F2}");
         if (Flag(args, "--screenshot") is { } shot)
         {
             BenchScene.ShowLayers(crowdObjects);
@@ -77,29 +93,26 @@ internal static class Program
         return host;
     }
 
-    /// <summary>
-    /// Milliseconds of each whole frame (update, animation, draw, present) after a warm-up, and medians of its parts.
-    /// </summary>
-    private static Run Measure(EngineHost host, int frames, TimedRenderer timed)
+    /// <summary>Adds each whole frame's milliseconds (update, animation, draw, present) and its parts, after a warm-up.</summary>
+    private static void Measure(EngineHost host, int frames, TimedRenderer timed, Samples samples, int warmUp)
     {
-        Uncapped(host, WarmUpFrames);
+        Uncapped(host, warmUp);
         timed.Clear();
-        var times = new double[frames];
         var clock = timed.FrameClock;
+        var first = samples.Frames.Count;
         for (var i = 0; i < frames; i++)
         {
             // The game asks for 60 frames a second (and may ask again): the bench wants the frame's own cost.
             Application.TargetFrameRate = -1;
             clock.Restart();
             host.RunFrames(1);
-            times[i] = clock.Elapsed.TotalMilliseconds;
+            samples.Frames.Add(clock.Elapsed.TotalMilliseconds);
         }
-        var present = new double[Math.Min(frames, timed.Draw2DEndMilliseconds.Count)];
-        for (var i = 0; i < present.Length; i++)
-            present[i] = times[i] - timed.Draw2DEndMilliseconds[i];
-        Array.Sort(times);
-        return new Run(times, MedianOf(timed.BeforeMilliseconds), MedianOf(timed.Draw3DMilliseconds),
-            MedianOf(timed.Draw2DMilliseconds), MedianOf(present));
+        samples.Before.AddRange(timed.BeforeMilliseconds);
+        samples.Draw3D.AddRange(timed.Draw3DMilliseconds);
+        samples.Draw2D.AddRange(timed.Draw2DMilliseconds);
+        for (var i = 0; i < Math.Min(frames, timed.Draw2DEndMilliseconds.Count); i++)
+            samples.Present.Add(samples.Frames[first + i] - timed.Draw2DEndMilliseconds[i]);
     }
 
     private static void Uncapped(EngineHost host, int frames)
@@ -116,14 +129,14 @@ internal static class Program
             $"draw calls {drawCalls}   parts (medians): before {run.Before:F2}, 3D {run.Draw3D:F2}, 2D {run.Draw2D:F2}, " +
             $"present {run.Present:F2}");
 
-    private static double MedianOf(IEnumerable<double> values)
+    internal static double MedianOf(IEnumerable<double> values)
     {
         var sorted = values.ToArray();
         Array.Sort(sorted);
         return sorted.Length == 0 ? double.NaN : Median(sorted);
     }
 
-    private static double Median(double[] sorted) => Percentile(sorted, 0.5);
+    internal static double Median(double[] sorted) => Percentile(sorted, 0.5);
 
     private static double Percentile(double[] sorted, double p) =>
         sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
