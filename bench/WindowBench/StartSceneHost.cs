@@ -2,7 +2,8 @@ using Engine;
 using Engine.RaylibBackend;
 using Engine.Services;
 using Torvane.Zombies.Configs;
-using StartScene = Desktop.StartSceneBuilder;
+using Torvane.Zombies.Screens.Icons;
+using StartScene = Torvane.Zombies.StartScene.StartSceneBuilder;
 
 namespace WindowBench;
 
@@ -29,7 +30,7 @@ internal static class StartSceneHost
         Prefs.UseFileStore(data);
         StandIns.Reset(new StandInSettings { AdAutoClose = true, WebRequestLoopbackOnly = true },
             new DispatcherCallbackQueue(), () => Time.RealtimeSinceStartupAsDouble, data);
-        IconSprites.EnsureRegistered();
+        GameIcons.EnsureRegistered();
         ui.Install();
         StartScene.Register(core);
         host.Start(StartScene.SceneName);

@@ -3,6 +3,8 @@ using Engine;
 using Engine.RaylibBackend;
 using Engine.Services;
 using Torvane.Zombies.Configs;
+using Torvane.Zombies.Screens.Icons;
+using Torvane.Zombies.StartScene;
 
 namespace Desktop;
 
@@ -14,6 +16,8 @@ internal static class DesktopRunner
 
     public static int Run(DesktopOptions options)
     {
+        // The window title and the data folder carry the game's name.
+        Torvane.Zombies.GameProduct.Apply();
         // Content is checked before the host, the window or any file of the data folder is touched.
         var loaded = GameContent.TryLoad(null, Console.Error, out var core);
         if (core is null)
@@ -106,7 +110,7 @@ internal static class DesktopRunner
             throw new DataFolderException($"the data folder {data} cannot be used: {e.Message}");
         }
         // The new host emptied the sprite registry and the default font: both come back before the scene is built.
-        IconSprites.EnsureRegistered();
+        GameIcons.EnsureRegistered();
         ui?.Install();
         StartSceneBuilder.Register(core);
         host.Start(StartSceneBuilder.SceneName);
