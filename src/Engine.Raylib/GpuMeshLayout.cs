@@ -4,7 +4,7 @@ namespace Engine.RaylibBackend;
 /// One submesh of an engine mesh as the flat arrays Raylib uploads: only the vertices the submesh uses,
 /// renumbered, with 16-bit indices. Positions stay in the engine's space; the model matrix mirrors them.
 /// </summary>
-internal sealed class GpuMeshLayout
+internal sealed partial class GpuMeshLayout
 {
     public const int MaxVertices = ushort.MaxValue;
 

@@ -70,7 +70,8 @@ internal sealed unsafe class MergedBatchMeshes : IDisposable
         var key = (mesh, subMesh);
         if (_layouts.TryGetValue(key, out var known) && known.Version == mesh.Version)
             return known.Layout;
-        var layout = GpuMeshLayout.Of(mesh, subMesh);
+        // Welded: every vertex here is moved on the CPU and then again by the GL, each frame.
+        var layout = GpuMeshLayout.Of(mesh, subMesh).Welded();
         _layouts[key] = (layout, mesh.Version);
         return layout;
     }

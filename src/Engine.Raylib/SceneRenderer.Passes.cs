@@ -13,9 +13,9 @@ public sealed partial class SceneRenderer
     /// Every renderer whose layer the camera sees, as the draw list orders it: opaque batches, see-through layers
     /// and what they are drawn over again, then the transparent draws far to near.
     /// </summary>
-    private void DrawScene(Camera camera, Vector3 eye, Vector3 forward)
+    private void DrawScene(Camera camera)
     {
-        _list.Collect(camera.CullingMask, eye, forward);
+        _list.Collect(camera.CullingMask, DrawView.Of(camera));
         var depth = DrawDepth.Opaque;
         var batches = _list.Batches;
         for (var i = 0; i < batches.Count; i++)

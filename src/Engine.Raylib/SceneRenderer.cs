@@ -119,7 +119,7 @@ public sealed partial class SceneRenderer : IFrameRenderer, IDisposable
 
         _lit.Apply(Lighting());
         _lit.SetViewer(eye);
-        DrawScene(camera, transform.Position, transform.Forward);
+        DrawScene(camera);
         DrawEffects(camera);
         foreach (var overlay in WorldOverlays)
             overlay.DrawWorld(camera, transform.Position, transform.Forward);

@@ -28,7 +28,10 @@ internal sealed class RenderDrawList
     public IReadOnlyList<DrawBatch> Batches => _batches;
 
     /// <summary>Rebuilds the list for a camera at <paramref name="eye"/> looking along <paramref name="forward"/>.</summary>
-    public void Collect(LayerMask mask, Vector3 eye, Vector3 forward)
+    public void Collect(LayerMask mask, Vector3 eye, Vector3 forward) => Collect(mask, DrawView.Unsized(eye, forward));
+
+    /// <summary>Rebuilds the list for a view whose size on screen renderers may draw by.</summary>
+    public void Collect(LayerMask mask, in DrawView view)
     {
         _draws.Clear();
         var renderers = RenderRegistry.Renderers;
@@ -36,9 +39,9 @@ internal sealed class RenderDrawList
         {
             var renderer = renderers[i];
             if (mask.Contains(renderer.GameObjectUnchecked.Layer))
-                renderer.CollectDraws(_draws);
+                renderer.CollectDraws(_draws, view);
         }
-        Build(eye, forward);
+        Build(view.Eye, view.Forward);
     }
 
     private void Build(Vector3 eye, Vector3 forward)

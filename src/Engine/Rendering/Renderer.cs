@@ -74,6 +74,9 @@ public abstract class Renderer : Behaviour
     /// <summary>Adds what to draw this frame; called by the backend for every camera that sees the layer.</summary>
     internal abstract void CollectDraws(List<RenderDraw> draws);
 
+    /// <summary>The same for a known view, for renderers that draw differently by their size on screen.</summary>
+    internal virtual void CollectDraws(List<RenderDraw> draws, in DrawView view) => CollectDraws(draws);
+
     protected sealed override void OnEnable()
     {
         RenderRegistry.Add(this);

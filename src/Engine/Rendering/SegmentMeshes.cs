@@ -2,43 +2,52 @@ namespace Engine;
 
 /// <summary>
 /// The low-poly solids segmented figures are drawn with, shared by every figure of the same measures (so forty
-/// characters of one build upload a handful of meshes, not hundreds). Keyed by shape and millimetres.
+/// characters of one build upload a handful of meshes, not hundreds). Keyed by shape, millimetres and detail.
 /// </summary>
 internal static class SegmentMeshes
 {
-    private const int CapRings = 2;
-    private const int Slices = 8;
-    private const int SphereRings = 5;
+    /// <summary>
+    /// Figures shown shorter than this (in pixels) are drawn at <see cref="SegmentDetail.Low"/>. At the game's camera
+    /// a figure is about 70 pixels tall, its limbs 5: the full facets there are smaller than a pixel, and a crowd's
+    /// frame time on a software GL goes by its triangles.
+    /// </summary>
+    public const float LowDetailBelowPixels = 150f;
 
-    // Limbs, necks and hands are a few pixels across from the game's camera: fewer facets there cost little to the
-    // eye and cut a figure's triangles by about two fifths, which is what a crowd's frame time goes by on a
-    // software GL.
+    // Limbs, necks and hands are a few pixels across even up close: fewer facets there cost little to the eye.
     private const float ThinRadius = 0.12f;
-    private const int ThinCapRings = 1;
-    private const int ThinSlices = 6;
-    private const int ThinSphereRings = 3;
 
-    private static readonly Dictionary<(BoneSegmentKind, int, int), Mesh> Cache = [];
+    private readonly record struct Facets(int CapRings, int Slices, int SphereRings);
+
+    private static readonly Facets FullThick = new(2, 8, 5);
+    private static readonly Facets FullThin = new(1, 6, 3);
+    private static readonly Facets LowThick = new(1, 6, 4);
+    private static readonly Facets LowThin = new(1, 4, 2);
+
+    private static readonly Dictionary<(BoneSegmentKind, int, int, SegmentDetail), Mesh> Cache = [];
+
+    /// <summary>The detail to draw a figure <paramref name="projectedPixels"/> tall on screen with.</summary>
+    public static SegmentDetail DetailFor(float projectedPixels) =>
+        projectedPixels < LowDetailBelowPixels ? SegmentDetail.Low : SegmentDetail.Full;
 
     /// <summary>
     /// A capsule whose cap centres lie <paramref name="length"/> apart, a sphere, or a box
     /// <paramref name="length"/> long on Y, twice the radius wide on X and flatter on Z.
     /// </summary>
-    internal static Mesh Get(BoneSegmentKind kind, float length, float radius)
+    internal static Mesh Get(BoneSegmentKind kind, float length, float radius, SegmentDetail detail = SegmentDetail.Full)
     {
-        var key = (kind, Millimetres(length), Millimetres(MathF.Max(radius, 0.001f)));
+        var key = (kind, Millimetres(length), Millimetres(MathF.Max(radius, 0.001f)), detail);
         if (Cache.TryGetValue(key, out var mesh) && mesh.IsAlive())
             return mesh;
         var (l, r) = (key.Item2 / 1000f, key.Item3 / 1000f);
         var thin = r < ThinRadius;
-        var slices = thin ? ThinSlices : Slices;
+        var facets = detail == SegmentDetail.Full ? (thin ? FullThin : FullThick) : (thin ? LowThin : LowThick);
         mesh = kind switch
         {
-            BoneSegmentKind.Sphere => Mesh.Sphere(r, thin ? ThinSphereRings : SphereRings, slices),
+            BoneSegmentKind.Sphere => Mesh.Sphere(r, facets.SphereRings, facets.Slices),
             BoneSegmentKind.Box => Mesh.Box(2f * r, MathF.Max(l, r), 1.3f * r),
-            _ => Mesh.Capsule(r, l + 2f * r, thin ? ThinCapRings : CapRings, slices),
+            _ => Mesh.Capsule(r, l + 2f * r, facets.CapRings, facets.Slices),
         };
-        mesh.Name = $"{kind} {key.Item2}x{key.Item3}";
+        mesh.Name = $"{kind} {key.Item2}x{key.Item3}{(detail == SegmentDetail.Full ? "" : " low")}";
         Cache[key] = mesh;
         return mesh;
     }

@@ -19,7 +19,8 @@ public sealed class SegmentedBodyRenderer : Renderer
     private static readonly int BodySlotCount = Enum.GetValues<BodySlot>().Length;
 
     [NonSerialized] private BodyPart[] _parts = [];
-    [NonSerialized] private Mesh?[] _meshes = [];
+    // Per detail, per part.
+    [NonSerialized] private Mesh?[][] _meshes = [[], []];
     [NonSerialized] private HumanoidProportions? _partsFor;
 
     /// <summary>The skeleton drawn; by default the one on this object.</summary>
@@ -97,11 +98,31 @@ public sealed class SegmentedBodyRenderer : Renderer
         }
     }
 
-    internal override void CollectDraws(List<RenderDraw> draws)
+    internal override void CollectDraws(List<RenderDraw> draws) => CollectDraws(draws, SegmentDetail.Full);
+
+    /// <summary>
+    /// Nothing when the figure is out of the view, coarser solids when it shows small (see
+    /// <see cref="SegmentMeshes.DetailFor"/>).
+    /// </summary>
+    internal override void CollectDraws(List<RenderDraw> draws, in DrawView view)
+    {
+        if (Skeleton is not { } skeleton || MaterialCount == 0)
+            return;
+        // Measured at the hips, which a ragdoll carries away from the root; a sphere of the figure's height round
+        // them holds it in any pose.
+        var centre = skeleton.GetBoneTransform(HumanBone.Hips) is { } hips ? hips.Position : Transform.Position;
+        var height = skeleton.Proportions.Height;
+        if (!view.MaySee(centre, height))
+            return;
+        CollectDraws(draws, SegmentMeshes.DetailFor(view.ProjectedPixels(centre, height)));
+    }
+
+    private void CollectDraws(List<RenderDraw> draws, SegmentDetail detail)
     {
         if (Skeleton is not { } skeleton || MaterialCount == 0)
             return;
         var parts = EnsureParts(skeleton);
+        var meshes = _meshes[(int)detail];
         var layer = GameObjectUnchecked.Layer;
         var fade = Fade();
         var extraPasses = MaterialCount > BodySlotCount;
@@ -110,9 +131,9 @@ public sealed class SegmentedBodyRenderer : Renderer
             ref readonly var part = ref parts[i];
             if (skeleton.GetBoneTransform(part.Bone) is not { } bone)
                 continue;
-            var mesh = _meshes[i];
+            var mesh = meshes[i];
             if (mesh is null || !mesh.IsAlive())
-                mesh = _meshes[i] = SegmentMeshes.Get(part.Kind, part.Length, part.Radius);
+                mesh = meshes[i] = SegmentMeshes.Get(part.Kind, part.Length, part.Radius, detail);
             var world = part.Local * bone.LocalToWorldMatrix;
             var slot = (int)part.Slot;
             if ((slot < MaterialCount ? MaterialAt(slot) : MaterialAt(0)) is { } material && material.IsAlive())
@@ -167,7 +188,7 @@ public sealed class SegmentedBodyRenderer : Renderer
         if (_hasHair)
             parts.Add(HairCap(proportions.HeadRadius));
         _parts = [.. parts];
-        _meshes = new Mesh?[_parts.Length];
+        _meshes = [new Mesh?[_parts.Length], new Mesh?[_parts.Length]];
         _partsFor = proportions;
         return _parts;
     }

@@ -1,0 +1,39 @@
+using Engine;
+using Engine.RaylibBackend;
+using Engine.Services;
+using Torvane.Zombies.Configs;
+using Torvane.Zombies.Screens.Icons;
+using StartScene = Torvane.Zombies.StartScene.StartSceneBuilder;
+
+namespace WindowBench;
+
+/// <summary>
+/// Puts a host on the game's start scene as the desktop program does (configuration, data folder, preferences,
+/// stand-ins, icons, the UI overlay), with the data in a throw-away folder and web requests kept on this machine.
+/// </summary>
+internal static class StartSceneHost
+{
+    public static EngineHost Start(RaylibWindow window, SceneRenderer renderer, string dataFolder)
+    {
+        var core = ConfigLoader.Load(null);
+        var ui = new UiRenderer(renderer);
+        renderer.Overlays.Add(ui);
+        var host = new EngineHost(new HostOptions
+        {
+            Headless = false,
+            Backend = window,
+            StartupAssemblies = [typeof(Torvane.Utils.TorvaneLog).Assembly],
+        });
+        Application.SetDataDirectory(dataFolder);
+        var data = Application.PersistentDataPath;
+        Rng.InitState(1);
+        Prefs.UseFileStore(data);
+        StandIns.Reset(new StandInSettings { AdAutoClose = true, WebRequestLoopbackOnly = true },
+            new DispatcherCallbackQueue(), () => Time.RealtimeSinceStartupAsDouble, data);
+        GameIcons.EnsureRegistered();
+        ui.Install();
+        StartScene.Register(core);
+        host.Start(StartScene.SceneName);
+        return host;
+    }
+}
