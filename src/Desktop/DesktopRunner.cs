@@ -92,14 +92,18 @@ internal static class DesktopRunner
         // In the window a person closes the ad; headless and frame-limited runs let it close itself when its
         // countdown ends, since nobody is there to press the button. Only a player's run reaches beyond the machine:
         // a run that set the probe variable is not one, and a local probe's redirect must not take it elsewhere.
+        var seededHeadless = backend is null && options.Seed is not null;
         var standIns = new StandInSettings
         {
             AdAutoClose = backend is null || options.Frames is not null,
+            // The device rating times real work, so a busy machine would pick another quality level: a seeded
+            // headless run rates every machine as a typical desktop.
+            DeviceRatingScore = seededHeadless ? DeviceRating.TypicalDesktopScore : null,
             WebRequestLoopbackOnly = !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(ProbeOverride.Variable)),
         };
         // A seeded headless run repeats: its clock is the game's (fixed frames), and the notifications' wall clock
         // follows it from a fixed date.
-        Func<DateTime>? localNow = backend is null && options.Seed is not null
+        Func<DateTime>? localNow = seededHeadless
             ? () => SeededEpoch.AddSeconds(Time.RealtimeSinceStartupAsDouble)
             : null;
         try

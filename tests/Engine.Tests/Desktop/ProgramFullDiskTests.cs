@@ -10,7 +10,7 @@ public sealed class ProgramFullDiskTests : IDisposable
 
     public void Dispose() => _root.Delete(recursive: true);
 
-    [Fact]
+    [UserNamespaceFact]
     public void A_full_disk_under_the_data_folder_ends_with_one_line_and_code_2()
     {
         // unshare gives the child its own user and mount namespace; the shell mounts, fills and starts the program.

@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.NetworkInformation;
 using System.Net.Sockets;
 using System.Text;
 
@@ -28,16 +27,7 @@ public sealed class ProgramLocalProbeTests : IDisposable
 
     private readonly string _far = OwnAddress();
 
-    private static string OwnAddress()
-    {
-        var own = NetworkInterface.GetAllNetworkInterfaces()
-            .Where(n => n.OperationalStatus == OperationalStatus.Up)
-            .SelectMany(n => n.GetIPProperties().UnicastAddresses)
-            .Select(a => a.Address)
-            .FirstOrDefault(a => a.AddressFamily == AddressFamily.InterNetwork && !IPAddress.IsLoopback(a));
-        Assert.True(own is not null, "this machine has no network address besides loopback to stand for a far one");
-        return own.ToString();
-    }
+    private static string OwnAddress() => OwnAddressFactAttribute.Find()?.ToString() ?? "192.0.2.1";
 
     private async Task Serve()
     {
@@ -74,7 +64,7 @@ public sealed class ProgramLocalProbeTests : IDisposable
         }
     }
 
-    [Fact]
+    [OwnAddressFact]
     public async Task A_redirect_from_the_local_probe_to_an_address_beyond_loopback_is_not_followed()
     {
         _server.Start();
