@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Engine;
 using Engine.RaylibBackend;
 using Engine.Services;
+using Quenlark.Common.Modules;
 using Torvane.Zombies.Configs;
 
 namespace Desktop;
@@ -12,13 +13,13 @@ internal static class DesktopRunner
     public static int Run(DesktopOptions options)
     {
         // Content is checked before the host, the window or any file of the data folder is touched.
-        var loaded = GameContent.TryLoad(null, Console.Error, out var core);
-        if (core is null)
+        var loaded = GameContent.TryLoad(null, Console.Error, out var core, out var modules);
+        if (core is null || modules is null)
             return loaded;
 
         if (options.Headless)
         {
-            using var headless = Start(options, core, backend: null, ui: null);
+            using var headless = Start(options, core, modules, backend: null, ui: null);
             headless.Run(options.Frames);
             return ExitCodes.Ok;
         }
@@ -44,7 +45,7 @@ internal static class DesktopRunner
         // The host closes the window (and the renderer with it) when it quits. Without a sound device the game
         // runs silent; the device says so once.
         using (var audio = new RaylibAudioDevice())
-        using (var host = Start(options, core, window, ui))
+        using (var host = Start(options, core, modules, window, ui))
         {
             Audio.Device = audio;
             host.Run(options.Frames);
@@ -59,7 +60,7 @@ internal static class DesktopRunner
     }
 
     /// <summary>A host with the platform set up (data folder, log file, preferences, random seed, stand-ins) on the start scene.</summary>
-    private static EngineHost Start(DesktopOptions options, CoreConfig core, IWindowBackend? backend, UiRenderer? ui)
+    private static EngineHost Start(DesktopOptions options, CoreConfig core, ModuleSettings modules, IWindowBackend? backend, UiRenderer? ui)
     {
         var host = new EngineHost(new HostOptions
         {
@@ -82,7 +83,7 @@ internal static class DesktopRunner
         // The new host emptied the sprite registry and the default font: both come back before the scene is built.
         IconSprites.EnsureRegistered();
         ui?.Install();
-        StartSceneBuilder.Register(core);
+        StartSceneBuilder.Register(core, modules);
         host.Start(StartSceneBuilder.SceneName);
         return host;
     }

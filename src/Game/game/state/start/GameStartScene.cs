@@ -16,7 +16,8 @@ public static class GameStartScene
     public const string AppObjectName = "App";
     public const int WindowsSortingOrder = 20;
 
-    public static App Build(CoreConfig core)
+    /// <param name="modules">The module settings read with the configuration; null reads the shipped files now.</param>
+    public static App Build(CoreConfig core, ModuleSettings? modules = null)
     {
         ArgumentNullException.ThrowIfNull(core);
         var holder = new GameObject(AppObjectName);
@@ -24,7 +25,7 @@ public static class GameStartScene
         var app = holder.AddComponent<App>();
 
         StateManagers.Install(core);
-        ServiceModules.Create();
+        ServiceModules.Create(modules ?? ModuleSettings.Load());
 
         // Window templates must be in place before the manager starts: it creates them when it is enabled.
         var zone = new UIZoneX("Default");
