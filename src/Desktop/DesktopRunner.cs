@@ -12,20 +12,41 @@ internal static class DesktopRunner
 {
     public static int Run(DesktopOptions options)
     {
-        // Content is checked before the host, the window or any file of the data folder is touched.
-        var loaded = GameContent.TryLoad(null, Console.Error, out var core, out var modules);
-        if (core is null || modules is null)
-            return loaded;
+        // The icon atlas is drawn from shapes, the slowest piece of the start that needs nothing else: it draws on
+        // the thread pool while the content is read and the window opens, and is ready when the host registers it.
+        _ = Task.Run(() => IconSprites.StandardAtlas);
 
         if (options.Headless)
         {
+            // Content is checked before the host or any file of the data folder is touched.
+            var loaded = GameContent.TryLoad(null, Console.Error, out var core, out var modules);
+            if (core is null || modules is null)
+                return loaded;
             using var headless = Start(options, core, modules, backend: null, ui: null);
             headless.Run(options.Frames);
             return ExitCodes.Ok;
         }
 
-        // The window first: without a display this throws before the engine touches any file.
-        var window = new RaylibWindow();
+        // The content is read on the thread pool while the window opens (native set-up only, no engine object is
+        // made meanwhile); bad content closes the window again before anything is drawn or any file is touched.
+        var reading = Task.Run(ReadContent);
+        RaylibWindow window;
+        try
+        {
+            window = new RaylibWindow();
+        }
+        catch (NoDisplayException)
+        {
+            if (reading.Result.Core is null)
+                return Report(reading.Result);
+            throw;
+        }
+        if (reading.Result is not { Core: { } gameCore, Modules: { } gameModules })
+        {
+            window.Dispose();
+            return Report(reading.Result);
+        }
+
         var renderer = new SceneRenderer(window.LitShader);
         var ui = new UiRenderer(renderer);
         renderer.Overlays.Add(ui);
@@ -45,7 +66,7 @@ internal static class DesktopRunner
         // The host closes the window (and the renderer with it) when it quits. Without a sound device the game
         // runs silent; the device says so once.
         using (var audio = new RaylibAudioDevice())
-        using (var host = Start(options, core, modules, window, ui))
+        using (var host = Start(options, gameCore, gameModules, window, ui))
         {
             Audio.Device = audio;
             host.Run(options.Frames);
@@ -58,6 +79,21 @@ internal static class DesktopRunner
         }
         return ExitCodes.Ok;
     }
+
+    private static ContentRead ReadContent()
+    {
+        var error = new StringWriter();
+        var code = GameContent.TryLoad(null, error, out var core, out var modules);
+        return new ContentRead(code, core, modules, error.ToString());
+    }
+
+    private static int Report(ContentRead read)
+    {
+        Console.Error.Write(read.Error);
+        return read.Code;
+    }
+
+    private sealed record ContentRead(int Code, CoreConfig? Core, ModuleSettings? Modules, string Error);
 
     /// <summary>A host with the platform set up (data folder, log file, preferences, random seed, stand-ins) on the start scene.</summary>
     private static EngineHost Start(DesktopOptions options, CoreConfig core, ModuleSettings modules, IWindowBackend? backend, UiRenderer? ui)

@@ -1,5 +1,6 @@
 using Engine;
 using R3;
+using Torvane.Zombies.Configs;
 
 namespace Torvane.Zombies.Managers;
 
@@ -34,7 +35,7 @@ public sealed partial class MData
         {
             try
             {
-                return EngineJson.Deserialize<T>(text);
+                return ContentJson.Deserialize<T>(text);
             }
             catch (System.Text.Json.JsonException)
             {
@@ -47,7 +48,7 @@ public sealed partial class MData
     public static void SetSerializable(string prefKey, object setValue)
     {
         ArgumentNullException.ThrowIfNull(setValue);
-        Prefs.SetString(prefKey, EngineJson.Serialize(setValue));
+        Prefs.SetString(prefKey, ContentJson.Serialize(setValue));
         Prefs.Save();
     }
 

@@ -3,6 +3,7 @@ using Quenlark.Common.Extensions;
 using Quenlark.Common.Modules;
 using Quenlark.Common.Modules.Vibrations;
 using R3;
+using Torvane.Zombies.Configs;
 
 namespace Torvane.Zombies.Managers;
 
@@ -167,7 +168,7 @@ public sealed partial class MData : Behaviour
             c.SkinItemsData.Clear();
             try
             {
-                skinItemsData = EngineJson.Deserialize<SkinItemsData>(text);
+                skinItemsData = ContentJson.Deserialize<SkinItemsData>(text);
                 foreach (var item in skinItemsData.Items)
                     c.SkinItemsData.Add(item ?? new SkinItemData());
             }
