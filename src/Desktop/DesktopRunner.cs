@@ -10,6 +10,9 @@ namespace Desktop;
 /// <summary>Loads the configuration, starts the engine on the start scene and runs its frame loop, with a window or without one.</summary>
 internal static class DesktopRunner
 {
+    /// <summary>The wall clock's start in a seeded headless run.</summary>
+    private static readonly DateTime SeededEpoch = new(2025, 1, 1, 12, 0, 0, DateTimeKind.Local);
+
     public static int Run(DesktopOptions options)
     {
         // The icon atlas is drawn from shapes, the slowest piece of the start that needs nothing else: it draws on
@@ -22,7 +25,8 @@ internal static class DesktopRunner
             var loaded = GameContent.TryLoad(null, Console.Error, out var core, out var modules);
             if (core is null || modules is null)
                 return loaded;
-            using var headless = Start(options, core, modules, backend: null, ui: null);
+            using var headlessFolder = AcquireFolder(options);
+            using var headless = Start(options, core, modules, headlessFolder.Folder, backend: null, ui: null);
             headless.Run(options.Frames);
             return ExitCodes.Ok;
         }
@@ -47,6 +51,18 @@ internal static class DesktopRunner
             return Report(reading.Result);
         }
 
+        // Held for the whole run: a second copy on the same folder stops here with one line.
+        DataFolderLock folder;
+        try
+        {
+            folder = AcquireFolder(options);
+        }
+        catch
+        {
+            window.Dispose();
+            throw;
+        }
+        using var heldFolder = folder;
         var renderer = new SceneRenderer(window.LitShader);
         var ui = new UiRenderer(renderer);
         renderer.Overlays.Add(ui);
@@ -66,7 +82,7 @@ internal static class DesktopRunner
         // The host closes the window (and the renderer with it) when it quits. Without a sound device the game
         // runs silent; the device says so once.
         using (var audio = new RaylibAudioDevice())
-        using (var host = Start(options, gameCore, gameModules, window, ui))
+        using (var host = Start(options, gameCore, gameModules, folder.Folder, window, ui))
         {
             Audio.Device = audio;
             host.Run(options.Frames);
@@ -74,11 +90,14 @@ internal static class DesktopRunner
 
         if (options.ScreenshotPath is not null && window.LastScreenshotPath is null)
         {
-            Console.Error.WriteLine($"Zombies: {window.LastScreenshotError ?? "the screenshot was not written"}");
+            Console.Error.WriteLine(DesktopOptions.Message(window.LastScreenshotError ?? "the screenshot was not written"));
             return ExitCodes.Failed;
         }
         return ExitCodes.Ok;
     }
+
+    private static DataFolderLock AcquireFolder(DesktopOptions options) => DataFolderLock.Acquire(
+        DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)));
 
     private static ContentRead ReadContent()
     {
@@ -96,7 +115,7 @@ internal static class DesktopRunner
     private sealed record ContentRead(int Code, CoreConfig? Core, ModuleSettings? Modules, string Error);
 
     /// <summary>A host with the platform set up (data folder, log file, preferences, random seed, stand-ins) on the start scene.</summary>
-    private static EngineHost Start(DesktopOptions options, CoreConfig core, ModuleSettings modules, IWindowBackend? backend, UiRenderer? ui)
+    private static EngineHost Start(DesktopOptions options, CoreConfig core, ModuleSettings modules, string dataFolder, IWindowBackend? backend, UiRenderer? ui)
     {
         var host = new EngineHost(new HostOptions
         {
@@ -105,17 +124,36 @@ internal static class DesktopRunner
             // The game's start-up hooks (its logger among them) are found in its assembly.
             StartupAssemblies = [typeof(Torvane.Utils.TorvaneLog).Assembly],
         });
-        Application.SetDataDirectory(options.DataDir);
+        Application.SetDataDirectory(dataFolder);
         var data = Application.PersistentDataPath;
         Log.ForcedOn = options.ForceLog;
-        Log.OpenFile(data);
-        Prefs.UseFileStore(data);
         Rng.InitState(options.Seed ?? Environment.TickCount);
         Application.UrlMode = UrlOpenMode.Launch;
+        // A quit from game code (the console's "quit") ends the run before any frame limit: keep that frame.
+        ScreenCapture.CaptureOnQuit(options.ScreenshotPath);
         // In the window a person closes the ad; headless and frame-limited runs let it close itself when its
-        // countdown ends, since nobody is there to press the button.
-        var standIns = new StandInSettings { AdAutoClose = backend is null || options.Frames is not null };
-        StandIns.Reset(standIns, new DispatcherCallbackQueue(), () => Time.RealtimeSinceStartupAsDouble, data);
+        // countdown ends, since nobody is there to press the button. Only this program reaches beyond the machine.
+        var standIns = new StandInSettings
+        {
+            AdAutoClose = backend is null || options.Frames is not null,
+            WebRequestLoopbackOnly = false,
+        };
+        // A seeded headless run repeats: its clock is the game's (fixed frames), and the notifications' wall clock
+        // follows it from a fixed date.
+        Func<DateTime>? localNow = backend is null && options.Seed is not null
+            ? () => SeededEpoch.AddSeconds(Time.RealtimeSinceStartupAsDouble)
+            : null;
+        try
+        {
+            Log.OpenFile(data);
+            Prefs.UseFileStore(data);
+            StandIns.Reset(standIns, new DispatcherCallbackQueue(), () => Time.RealtimeSinceStartupAsDouble, data, localNow);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            host.Dispose();
+            throw new DataFolderException($"the data folder {data} cannot be used: {e.Message}");
+        }
         // The new host emptied the sprite registry and the default font: both come back before the scene is built.
         IconSprites.EnsureRegistered();
         ui?.Install();

@@ -13,7 +13,7 @@ internal static class Program
         }
         catch (UsageException e)
         {
-            Console.Error.WriteLine($"Zombies: {e.Message}");
+            Console.Error.WriteLine(DesktopOptions.Message(e.Message));
             return ExitCodes.Usage;
         }
 
@@ -32,7 +32,12 @@ internal static class Program
         }
         catch (NoDisplayException e)
         {
-            Console.Error.WriteLine($"Zombies: {e.Message}");
+            Console.Error.WriteLine(DesktopOptions.Message(e.Message));
+            return ExitCodes.Usage;
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine(DesktopOptions.Message(e.Message));
             return ExitCodes.Usage;
         }
     }
@@ -46,10 +51,10 @@ internal static class Program
                 Console.WriteLine($"{path}: more than one colour");
                 return ExitCodes.Ok;
             case ImageCheckResult.Uniform:
-                Console.Error.WriteLine($"Zombies: {path} is of one colour");
+                Console.Error.WriteLine(DesktopOptions.Message($"{path} is of one colour"));
                 return ExitCodes.Failed;
             default:
-                Console.Error.WriteLine($"Zombies: {path} is missing or not a readable picture");
+                Console.Error.WriteLine(DesktopOptions.Message($"{path} is missing or not a readable picture"));
                 return ExitCodes.Usage;
         }
     }

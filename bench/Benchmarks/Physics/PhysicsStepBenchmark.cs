@@ -1,4 +1,3 @@
-using Engine.Tests.Dynamics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
@@ -8,7 +7,8 @@ namespace Benchmarks.Physics;
 /// <summary>
 /// One fixed physics step (transforms in, solver step, poses out, trigger and collision notices) of a busy round:
 /// 60 characters (upright capsules steered every step, each with a catch-zone trigger) on a 40 m floor with 30
-/// obstacles, and 3 ragdolls of 11 bodies kept tumbling.
+/// obstacles, and 3 ragdolls of 12 bodies (the engine's builder on a standing skeleton, as the physics tests drop
+/// them) kept tumbling.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmark
@@ -18,7 +18,7 @@ public class PhysicsStepBenchmark
 
     private EngineHost _host = null!;
     private readonly List<Rigidbody> _characters = [];
-    private readonly List<List<Rigidbody>> _ragdolls = [];
+    private readonly List<IReadOnlyList<Rigidbody>> _ragdolls = [];
     private readonly Vector3[] _headings = new Vector3[CharacterCount];
     private int _step;
 
@@ -56,7 +56,11 @@ public class PhysicsStepBenchmark
             _headings[i] = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 3f;
         }
         for (var i = 0; i < 3; i++)
-            _ragdolls.Add(new TestRagdoll(new Vector3(-6f + 6f * i, 0.5f, 12f)).Bodies);
+        {
+            var figure = new GameObject("Ragdoll" + i);
+            figure.Transform.Position = new Vector3(-6f + 6f * i, 0.5f, 12f);
+            _ragdolls.Add(RagdollBuilder.Build(HumanoidSkeleton.Build(figure)).Bodies);
+        }
         for (var i = 0; i < 100; i++)
             StepOnce();
     }

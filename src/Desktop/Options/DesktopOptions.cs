@@ -5,18 +5,27 @@ namespace Desktop;
 /// <summary>What the command line asked for. Built only by <see cref="Parse"/>, which rejects anything it cannot honour.</summary>
 internal sealed class DesktopOptions
 {
+    /// <summary>The game's name as its window shows it; every message of the program uses it.</summary>
+    public const string ProgramName = "Zombie Tower";
+
     public const string Usage =
         """
+        Zombie Tower
         Usage: Zombies [options]
           --frames N           quit after N frames
           --screenshot PATH    save the last frame as a PNG before quitting
           --data-dir PATH      keep preferences, logs and records in PATH
-          --seed N             seed the random source
-          --headless           run with no window (needs --frames)
-          --log                keep the log on even where the game turns it off
+          --seed N             seed the random source (with --headless: the same seed gives the same run)
+          --headless           run with no window at a fixed 60 frames a second of game time (needs --frames)
+          --log                keep the log on even where the game turns it off (and the console's output shown)
           --check-image PATH   exit 0 if the PNG has more than one colour, 1 if it has one, 2 if unreadable
           --help               show this text
+
+        Set ZOMBIE_TOWER_PROBE=connected (or an http address on this machine) to keep the connectivity probe off the internet.
         """;
+
+    /// <summary>One line for the user, prefixed with the program's name.</summary>
+    public static string Message(string text) => $"{ProgramName}: {text}";
 
     public int? Frames { get; private init; }
     public string? ScreenshotPath { get; private init; }

@@ -18,38 +18,6 @@ internal sealed class ShowcaseRagdoll : Behaviour
     private float _nextDrop;
     private int _drops;
 
-    /// <summary>Gives each bone of the figure a body, a collider and a joint to the nearest parent bone with a body.</summary>
-    public static void AddBodies(HumanoidSkeleton skeleton)
-    {
-        var colliders = new List<Collider>();
-        var bodies = new Dictionary<HumanBone, Rigidbody>();
-        foreach (var segment in skeleton.Segments)
-        {
-            if (!RagdollBones.TryGetValue(segment.Bone, out var setup) || skeleton.GetBoneTransform(segment.Bone) is not { } bone)
-                continue;
-            var body = bone.GameObject.AddComponent<Rigidbody>();
-            body.Mass = setup.Mass;
-            body.Drag = 0.05f;
-            body.AngularDrag = 1f;
-            colliders.Add(segment.Kind == BoneSegmentKind.Sphere
-                ? Sphere(bone.GameObject, segment)
-                : Capsule(bone.GameObject, segment));
-            if (Parent(segment.Bone, bodies) is { } parent)
-            {
-                var joint = bone.GameObject.AddComponent<CharacterJoint>();
-                joint.ConnectedBody = parent;
-                joint.TwistAxis = Vector3.UnitY;
-                joint.SwingLimit = setup.Swing;
-                joint.TwistLimits = new JointLimits(-setup.Twist, setup.Twist);
-            }
-            bodies[segment.Bone] = body;
-        }
-        // Limbs overlap at the joints and the torso pieces touch: one figure never collides with itself.
-        for (var i = 0; i < colliders.Count; i++)
-            for (var j = i + 1; j < colliders.Count; j++)
-                Physics.IgnoreCollision(colliders[i], colliders[j]);
-    }
-
     protected override void Start()
     {
         _skeleton = GetComponent<HumanoidSkeleton>();
@@ -86,53 +54,4 @@ internal sealed class ShowcaseRagdoll : Behaviour
         Transform.Position = _home + new Vector3(0f, DropHeight, 0f) - Vector3.Transform(hips, rotation);
         armature.GameObject.SetActive(true);
     }
-
-    private static Rigidbody? Parent(HumanBone bone, Dictionary<HumanBone, Rigidbody> bodies)
-    {
-        for (var parent = HumanoidSkeleton.ParentOf(bone); parent is { } p; parent = HumanoidSkeleton.ParentOf(p))
-        {
-            if (bodies.TryGetValue(p, out var body))
-                return body;
-        }
-        return null;
-    }
-
-    private static CapsuleCollider Capsule(GameObject bone, in BoneSegment segment)
-    {
-        var axis = segment.End - segment.Start;
-        var abs = Vector3.Abs(axis);
-        var capsule = bone.AddComponent<CapsuleCollider>();
-        capsule.Direction = abs.X >= abs.Y && abs.X >= abs.Z ? CapsuleDirection.X : abs.Y >= abs.Z ? CapsuleDirection.Y : CapsuleDirection.Z;
-        capsule.Radius = segment.Radius;
-        capsule.Height = axis.Length() + 2f * segment.Radius;
-        capsule.Center = (segment.Start + segment.End) * 0.5f;
-        return capsule;
-    }
-
-    private static SphereCollider Sphere(GameObject bone, in BoneSegment segment)
-    {
-        var sphere = bone.AddComponent<SphereCollider>();
-        sphere.Radius = segment.Radius;
-        sphere.Center = segment.Start;
-        return sphere;
-    }
-
-    private readonly record struct BoneSetup(float Mass, float Swing, float Twist);
-
-    /// <summary>The bones that get bodies; neck, hands and feet ride their parents.</summary>
-    private static readonly Dictionary<HumanBone, BoneSetup> RagdollBones = new()
-    {
-        [HumanBone.Hips] = new(3f, 0f, 0f),
-        [HumanBone.Spine] = new(2.5f, 20f, 15f),
-        [HumanBone.Chest] = new(3f, 20f, 15f),
-        [HumanBone.Head] = new(1.5f, 35f, 30f),
-        [HumanBone.LeftUpperArm] = new(1f, 80f, 40f),
-        [HumanBone.RightUpperArm] = new(1f, 80f, 40f),
-        [HumanBone.LeftLowerArm] = new(0.8f, 70f, 20f),
-        [HumanBone.RightLowerArm] = new(0.8f, 70f, 20f),
-        [HumanBone.LeftUpperLeg] = new(2f, 50f, 20f),
-        [HumanBone.RightUpperLeg] = new(2f, 50f, 20f),
-        [HumanBone.LeftLowerLeg] = new(1.5f, 60f, 10f),
-        [HumanBone.RightLowerLeg] = new(1.5f, 60f, 10f),
-    };
 }

@@ -108,7 +108,7 @@ internal static class StartSceneShowcase
         var root = Figure("Showcase Ragdoll", RagdollSpot, 0f);
         var skeleton = HumanoidSkeleton.Build(root, Chunky);
         root.AddComponent<SegmentedBodyRenderer>().ApplyLook(BodyLook.Zombie(0));
-        ShowcaseRagdoll.AddBodies(skeleton);
+        RagdollBuilder.Build(skeleton);
         root.AddComponent<ShowcaseRagdoll>();
     }
 

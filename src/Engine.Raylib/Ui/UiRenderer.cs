@@ -8,8 +8,8 @@ using RlColor = Raylib_cs.Color;
 
 /// <summary>
 /// Draws <see cref="UiDrawList.Current"/> over the 3D scene: triangles coloured per vertex on a texture (white when
-/// plain), text runs glyph by glyph at the positions the layout measured, rect masks as scissor boxes, then the ad
-/// banner; world-space canvases inside each camera's 3D pass (see the World part). A material's "_Desaturate" is
+/// plain; particles in canvases are such triangles, some blended additively), text runs glyph by glyph at the
+/// positions the layout measured, rect masks as scissor boxes, then the ad banner; world-space canvases inside each camera's 3D pass (see the World part). A material's "_Desaturate" is
 /// drawn by a small shader of our own that mixes the shaded colour toward its luminance. It also shows modal screens (see the Modal part) and installs its font as the engine's default.
 /// </summary>
 public sealed partial class UiRenderer : IOverlay, IDisposable
@@ -106,9 +106,16 @@ public sealed partial class UiRenderer : IOverlay, IDisposable
         var indices = list.IndicesOf(command);
         if (indices.Length < 3)
             return;
+        // Particles that add light: a blend change flushes the batch, so only their own triangles add.
+        var additive = command.Blend == EffectBlendMode.Additive;
+        if (additive)
+            Raylib.BeginBlendMode(BlendMode.Additive);
         Rlgl.CheckRenderBatchLimit(indices.Length);
         var texture = TextureId(command.Texture);
-        // After Begin: a Begin that changes the draw mode starts a draw on the default texture.
+        // A texture change after vertices of another texture opens a new draw of rlgl's default mode (quads), which
+        // would draw these triangles as quads: set the texture first, let Begin turn that draw into triangles (a mode
+        // change resets it to the default texture), then set the texture again on the empty draw.
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(texture);
         var count = indices.Length - indices.Length % 3;
@@ -123,6 +130,8 @@ public sealed partial class UiRenderer : IOverlay, IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        if (additive)
+            Raylib.EndBlendMode();
     }
 
     private uint TextureId(object? texture)

@@ -5,7 +5,8 @@ namespace Engine;
 /// <summary>
 /// Copies a hierarchy: each component is made with its parameterless constructor (so reactive members are
 /// fresh), then its copyable fields are copied, with references into the copied subtree remapped to the copies.
-/// Which fields count is decided per declaring type (see <see cref="IsCopyable"/>).
+/// Which fields count is decided per declaring type (see <see cref="IsCopyable"/>); how a value is copied, by
+/// <see cref="CopyValue"/>.
 /// </summary>
 internal static partial class ObjectCloner
 {
@@ -22,23 +23,24 @@ internal static partial class ObjectCloner
             _ => throw new ArgumentException($"Cannot instantiate a {original.GetType().Name}.", nameof(original)),
         };
 
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var graph = new CloneGraph();
+        var map = graph.Objects;
         GameObject copy;
         // Build inactive, in the asset area, so nothing wakes before the copy is complete.
         SceneManager.BeginAssetBuild();
         try
         {
-            copy = CopyTree(sourceObject, null, map);
+            copy = CopyTree(sourceObject, null, graph);
             foreach (var (from, to) in map)
             {
                 if (from is Component source && source is not Transform)
-                    CopyFields(source, (Component)to, map);
+                    CopyFields(source, (Component)to, graph);
             }
             // Side effects that plain field writes skip (registrations, subscriptions), once every field is in.
             foreach (var (from, to) in map)
             {
                 if (from is Component source)
-                    AfterCopy(source, (Component)to, map);
+                    AfterCopy(source, (Component)to, graph);
             }
         }
         finally
@@ -81,8 +83,9 @@ internal static partial class ObjectCloner
         return (T)map[original];
     }
 
-    private static GameObject CopyTree(GameObject source, Transform? parent, Dictionary<EngineObject, EngineObject> map)
+    private static GameObject CopyTree(GameObject source, Transform? parent, CloneGraph graph)
     {
+        var map = graph.Objects;
         var src = source.TransformUnchecked;
         var copy = new GameObject(source.Name, src.GetType());
         map[source] = copy;
@@ -94,7 +97,7 @@ internal static partial class ObjectCloner
         var t = copy.TransformUnchecked;
         map[src] = t;
         // Settings first (a rect's anchors and size), so that parenting derives the rect from them.
-        CopyFields(src, t, map, stopAt: typeof(Transform));
+        CopyFields(src, t, graph, stopAt: typeof(Transform));
         if (parent is not null)
             t.SetParent(parent, false);
         t.SetLocalPositionAndRotation(src.LocalPosition, src.LocalRotation);
@@ -111,7 +114,7 @@ internal static partial class ObjectCloner
         }
 
         for (var i = 0; i < src.ChildCountUnchecked; i++)
-            CopyTree(src.GetChildUnchecked(i).GameObjectUnchecked, t, map);
+            CopyTree(src.GetChildUnchecked(i).GameObjectUnchecked, t, graph);
         return copy;
     }
 }

@@ -20,6 +20,9 @@ public struct Particle
     /// <summary>Degrees about the view axis.</summary>
     public float Rotation;
 
+    /// <summary>Which of the system's sprites it draws (see <see cref="ParticleSpritesModule"/>); picked at birth.</summary>
+    public int SpriteIndex;
+
     /// <summary>0 when born, 1 when it dies.</summary>
     public readonly float NormalizedAge => StartLifetime > 0f ? 1f - RemainingLifetime / StartLifetime : 1f;
 }

@@ -133,6 +133,8 @@ public sealed partial class ParticleSystem
         p.StartSize = size;
         p.StartColor = startColor;
         p.Rotation = _main.StartRotation.Pick(ref _random);
+        // Draws from the generator only when there is a choice, so an effect without sprites keeps its sequence.
+        p.SpriteIndex = _sprites.Pick(ref _random);
         p.Color = _colorOverLifetime.Enabled ? startColor * _colorOverLifetime.Color.Evaluate(0f) : startColor;
         p.Size = _sizeOverLifetime.Enabled ? size * _sizeOverLifetime.Size.Evaluate(0f) : size;
     }

@@ -17,6 +17,7 @@ public sealed partial class ParticleSystem : Behaviour
     [SerializeField] private ParticleShapeModule _shape = new();
     [SerializeField] private ParticleColorOverLifetimeModule _colorOverLifetime = new();
     [SerializeField] private ParticleSizeOverLifetimeModule _sizeOverLifetime = new();
+    [SerializeField] private ParticleSpritesModule _sprites = new();
     [SerializeField] private ParticleRenderMode _renderMode = ParticleRenderMode.Billboard;
     [SerializeField] private uint _randomSeed;
 
@@ -38,6 +39,10 @@ public sealed partial class ParticleSystem : Behaviour
     public ParticleShapeModule Shape => Own(ref _shape);
     public ParticleColorOverLifetimeModule ColorOverLifetime => Own(ref _colorOverLifetime);
     public ParticleSizeOverLifetimeModule SizeOverLifetime => Own(ref _sizeOverLifetime);
+    public ParticleSpritesModule Sprites => Own(ref _sprites);
+
+    /// <summary>For renderers: read without claiming a template's module.</summary>
+    internal ParticleSpritesModule SpritesUnchecked => _sprites;
 
     public ParticleRenderMode RenderMode
     {
@@ -171,6 +176,7 @@ public sealed partial class ParticleSystem : Behaviour
         _ = Shape;
         _ = ColorOverLifetime;
         _ = SizeOverLifetime;
+        _ = Sprites;
     }
 
     private void PlaySelf()

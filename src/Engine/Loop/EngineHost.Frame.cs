@@ -67,6 +67,7 @@ public sealed partial class EngineHost
         FrameHooks.Phase12EndOfFrameWaits();
         _backend?.Present();
         Lifecycle.ReleaseNative();
+        Prefs.FlushIfSaved();
 
         if (_quitRequested || FrameHooks.QuitRequested() || _backend?.CloseRequested == true)
             Quit();

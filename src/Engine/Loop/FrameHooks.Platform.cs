@@ -18,14 +18,14 @@ internal static partial class FrameHooks
 
     static partial void RaiseQuitting() => Application.RaiseQuitting();
 
-    static partial void FlushOnQuit() => Prefs.Save();
+    static partial void FlushOnQuit() => Prefs.Flush();
 
     static partial void RaisePause(bool paused)
     {
         Application.SetPaused(paused);
         // The process may be killed while paused, so what was set so far is written now.
         if (paused)
-            Prefs.Save();
+            Prefs.Flush();
     }
 
     static partial void RaiseFocus(bool focused) => Application.SetFocused(focused);

@@ -1,14 +1,15 @@
 namespace Engine;
 
 /// <summary>
-/// The effect quads one camera draws this frame: particle renderers and trails on the layers it sees, alpha
-/// quads far to near, then additive ones. One list per backend renderer, reused every frame.
+/// The effect quads one camera draws this frame: particle and sprite renderers and trails on the layers it sees;
+/// alpha quads first, then additive ones, each by sorting order, then far to near. Particles inside canvases are the
+/// UI's. One list per backend renderer, reused every frame.
 /// </summary>
 internal sealed class EffectDrawList
 {
     private readonly List<EffectQuad> _collected = [];
-    private readonly List<(int Group, float Depth, int Index)> _keys = [];
-    private Comparison<(int Group, float Depth, int Index)>? _order;
+    private readonly List<(int Group, int Order, float Depth, int Index)> _keys = [];
+    private Comparison<(int Group, int Order, float Depth, int Index)>? _order;
 
     public List<EffectQuad> Quads { get; } = [];
 
@@ -33,17 +34,19 @@ internal sealed class EffectDrawList
         for (var i = 0; i < _collected.Count; i++)
         {
             var quad = _collected[i];
-            _keys.Add((quad.Blend == EffectBlendMode.Alpha ? 0 : 1, view.Depth(quad.Centre), i));
+            _keys.Add((quad.Blend == EffectBlendMode.Alpha ? 0 : 1, quad.SortingOrder, view.Depth(quad.Centre), i));
         }
         _keys.Sort(_order ??= FarFirst);
         foreach (var key in _keys)
             Quads.Add(_collected[key.Index]);
     }
 
-    private static int FarFirst((int Group, float Depth, int Index) a, (int Group, float Depth, int Index) b)
+    private static int FarFirst((int Group, int Order, float Depth, int Index) a, (int Group, int Order, float Depth, int Index) b)
     {
         if (a.Group != b.Group)
             return a.Group.CompareTo(b.Group);
+        if (a.Order != b.Order)
+            return a.Order.CompareTo(b.Order);
         var byDepth = b.Depth.CompareTo(a.Depth);
         return byDepth != 0 ? byDepth : a.Index.CompareTo(b.Index);
     }

@@ -36,7 +36,7 @@ internal static class TrailRibbon
             var (toWidth, toColour) = i + 1 < points.Length ? (points[i + 1].Width, points[i + 1].Color) : (headWidth, headColour);
             var a = previousSide * (fromWidth * 0.5f);
             var b = nextSide * (toWidth * 0.5f);
-            quads.Add(new EffectQuad(from - a, from + a, to + b, to - b, fromColour, toColour, EffectBlendMode.Alpha, false));
+            quads.Add(new EffectQuad(from - a, from + a, to + b, to - b, fromColour, toColour, EffectBlendMode.Alpha, null, EffectQuad.FullUv));
             previousSide = nextSide;
         }
     }

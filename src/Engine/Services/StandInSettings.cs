@@ -43,6 +43,11 @@ public sealed class StandInSettings
     public int WebRequestFailuresBeforeSuccess { get; set; }
     /// <summary>Frames (stand-in ticks) before a faked request completes.</summary>
     public int WebRequestDelayFrames { get; set; }
+    /// <summary>
+    /// Real requests (and their redirects) may only go to this machine; others end at once with an error. On unless
+    /// the player's own program turns it off, so tests and benchmarks never send traffic beyond the machine.
+    /// </summary>
+    public bool WebRequestLoopbackOnly { get; set; } = true;
 
     internal double EffectiveAdDuration =>
         double.IsNaN(AdDurationSeconds) || AdDurationSeconds < MinimumAdDurationSeconds ? MinimumAdDurationSeconds : AdDurationSeconds;

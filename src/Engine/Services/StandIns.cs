@@ -36,7 +36,7 @@ public static class StandIns
         _state = new State(settings, queue, realtime, dataFolder, localNow ?? (() => DateTime.Now));
     }
 
-    /// <summary>Defaults with a private queue, no data folder and a stopwatch clock: nothing touches disk.</summary>
+    /// <summary>Defaults with a private queue, no data folder and a stopwatch clock: nothing touches disk or the network.</summary>
     internal static void Reset() => _state = CreateDefault();
 
     public static void Tick()

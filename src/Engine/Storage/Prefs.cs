@@ -1,12 +1,14 @@
 namespace Engine;
 
 /// <summary>
-/// The game's preferences: typed values by key. Main thread only. Sets are kept until a flush:
-/// <see cref="Save"/>, an orderly quit or the application pausing.
+/// The game's preferences: typed values by key. Main thread only. Sets are kept until a flush: the end of a frame
+/// in which <see cref="Save"/> was called, an orderly quit or the application pausing. However often a frame saves,
+/// the store is written at most once for it.
 /// </summary>
 public static class Prefs
 {
     private static IPrefsStore _store = new MemoryPrefsStore();
+    private static bool _savePending;
 
     public static IPrefsStore Store => _store;
 
@@ -45,11 +47,30 @@ public static class Prefs
 
     public static void DeleteKey(string key) => _store.Delete(key);
     public static void DeleteAll() => _store.DeleteAll();
-    public static bool Save() => _store.Save();
+    /// <summary>Asks for the values to be written at the end of this frame.</summary>
+    public static void Save() => _savePending = true;
+
+    /// <summary>True while a <see cref="Save"/> waits for the end of the frame.</summary>
+    public static bool SavePending => _savePending;
+
+    /// <summary>Writes now (quit, pause, code outside a frame). Returns false when that failed (already logged).</summary>
+    public static bool Flush()
+    {
+        _savePending = false;
+        return _store.Save();
+    }
+
+    /// <summary>The end of a frame: one write if anything in it asked for a save.</summary>
+    internal static void FlushIfSaved()
+    {
+        if (_savePending)
+            Flush();
+    }
 
     /// <summary>For a new host: a memory store, unless the host already chose a file store.</summary>
     internal static void Reset()
     {
+        _savePending = false;
         if (_store is not FilePrefsStore)
             _store = new MemoryPrefsStore();
     }

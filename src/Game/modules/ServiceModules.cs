@@ -26,7 +26,7 @@ public static class ServiceModules
         ArgumentNullException.ThrowIfNull(settings);
         var holder = new GameObject(ObjectName);
         holder.SetActive(false);
-        holder.AddComponent<NetworkManager>().Apply(settings.Network);
+        holder.AddComponent<NetworkManager>().Apply(ProbeOverride.FromEnvironment(settings.Network));
         holder.AddComponent<VibrationsManager>().Config = settings.Vibrations;
         holder.AddComponent<SableController>().Apply(settings.Ads);
         holder.AddComponent<AdsManager>().ForceLogInNonDevBuild = settings.Ads.ForceLogInNonDevBuild;

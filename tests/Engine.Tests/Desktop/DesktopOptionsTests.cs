@@ -72,4 +72,12 @@ public class DesktopOptionsTests
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    [Fact]
+    public void The_usage_and_every_message_name_the_game_as_its_window_does()
+    {
+        Assert.StartsWith("Zombie Tower\n", DesktopOptions.Usage, StringComparison.Ordinal);
+        Assert.Contains("ZOMBIE_TOWER_PROBE", DesktopOptions.Usage, StringComparison.Ordinal);
+        Assert.Equal("Zombie Tower: --frames needs a value", DesktopOptions.Message("--frames needs a value"));
+    }
 }

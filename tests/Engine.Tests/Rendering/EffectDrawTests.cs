@@ -200,7 +200,7 @@ public sealed class EffectDrawTests : EffectsTestBase
         }
         var last = quads.Single(q => Vector3.Distance((q.C + q.D) * 0.5f, trail.HeadPosition) < 1e-4f);
         Assert.Equal(trail.WidthAt(0f), Vector3.Distance(last.C, last.D), 1e-4f);
-        Assert.All(quads, q => Assert.False(q.Soft));
+        Assert.All(quads, q => Assert.Null(q.Texture));
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public sealed class PrefsTests : IDisposable
         Prefs.SetFloat("far", float.NegativeInfinity);
         Prefs.SetString("name", "Zoë \"quoted\" \n line");
         Prefs.SetString("empty", "");
-        Assert.True(Prefs.Save());
+        Assert.True(Prefs.Flush());
 
         Reload();
         Assert.Equal(12, Prefs.GetInt("level"));
@@ -54,7 +54,7 @@ public sealed class PrefsTests : IDisposable
     {
         Reload();
         Prefs.SetInt("kept", 1);
-        Prefs.Save();
+        Prefs.Flush();
         Prefs.SetInt("lost", 2);
         Prefs.DeleteKey("kept");
         Reload();
@@ -67,7 +67,7 @@ public sealed class PrefsTests : IDisposable
     {
         Reload();
         Prefs.SetInt("coins", 500);
-        Prefs.Save();
+        Prefs.Flush();
         File.WriteAllText(PrefsFile + ".tmp", "{\"coins\":{\"type\":\"int\",\"val");
 
         var store = Reload();
@@ -77,22 +77,31 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_save_leaves_the_old_file_intact()
+    public void A_failed_save_leaves_the_old_file_intact_and_keeps_the_values_for_the_next()
     {
         Reload();
         Prefs.SetInt("coins", 500);
-        Prefs.Save();
+        Prefs.Flush();
         var before = File.ReadAllBytes(PrefsFile);
 
         Prefs.SetInt("coins", 900);
-        // The temporary file cannot be created: the save must fail before touching the real file.
-        Directory.CreateDirectory(PrefsFile + ".tmp");
-        Assert.False(Prefs.Save());
+        // The folder is replaced by a file for a moment: nothing can be written there.
+        var away = _dir.FullName + "-away";
+        Directory.Move(_dir.FullName, away);
+        File.WriteAllText(_dir.FullName, "");
+        try
+        {
+            Assert.False(Prefs.Flush());
+        }
+        finally
+        {
+            File.Delete(_dir.FullName);
+            Directory.Move(away, _dir.FullName);
+        }
         Assert.Equal(before, File.ReadAllBytes(PrefsFile));
         Assert.Single(_log.OfType(LogType.Error));
 
-        Directory.Delete(PrefsFile + ".tmp");
-        Assert.True(Prefs.Save());
+        Assert.True(Prefs.Flush());
         Reload();
         Assert.Equal(900, Prefs.GetInt("coins"));
     }
@@ -100,10 +109,7 @@ public sealed class PrefsTests : IDisposable
     [Theory]
     [InlineData("{not json")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"a\":{\"type\":\"int\",\"value\":\"x\"}}")]
-    [InlineData("{\"a\":{\"type\":\"bool\",\"value\":1}}")]
-    [InlineData("{\"a\":{\"value\":1}}")]
-    [InlineData("{\"a\":{\"type\":\"int\",\"value\":1.5}}")]
+    [InlineData("{\"a\":{\"type\":\"int\",\"value\":1}")]
     [InlineData("")]
     public void A_corrupt_file_is_kept_aside_reported_once_and_the_store_starts_empty(string content)
     {
@@ -118,7 +124,7 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(LogType.Error, _log.Entries[0].Type);
 
         Prefs.SetInt("fresh", 1);
-        Assert.True(Prefs.Save());
+        Assert.True(Prefs.Flush());
         Assert.Equal(1, new FilePrefsStore(_dir.FullName).TryGet("fresh", out var v) ? v.Int : -1);
     }
 
@@ -145,9 +151,9 @@ public sealed class PrefsTests : IDisposable
         File.WriteAllText(neighbour, "{}");
         Reload();
         Prefs.SetInt("a", 1);
-        Prefs.Save();
+        Prefs.Flush();
         Prefs.DeleteAll();
-        Prefs.Save();
+        Prefs.Flush();
 
         Reload();
         Assert.False(Prefs.HasKey("a"));

@@ -20,9 +20,11 @@ public sealed class SavedDataTests
         var cities = host.Core.DedicatedConfigs.MapConfig.Cities;
         Assert.Equal(cities.Select(c => c.Territories.Count), d.WorldMapData.Value!.TerritoriesPerCity.Select(t => t.CityTerritories.Count));
         Assert.All(d.WorldMapData.Value.TerritoriesPerCity, t => Assert.DoesNotContain(true, t.CityTerritories));
-        // Every write is flushed at once.
+        // The start-up's many writes are flushed once, at the end of the frame.
+        Assert.DoesNotContain("save", host.Store.Journal);
+        host.Framework.Frame();
+        Assert.Equal("save", Assert.Single(host.Store.Journal, e => !e.StartsWith("set ", StringComparison.Ordinal)));
         Assert.Equal("save", host.Store.Journal[^1]);
-        Assert.Equal(host.Store.Journal.Count(e => e.StartsWith("set ", StringComparison.Ordinal)), host.Store.Journal.Count(e => e == "save"));
     }
 
     [Fact]
@@ -65,7 +67,9 @@ public sealed class SavedDataTests
         host.Sound.SoundEnabled.Value = false;
         host.Data.GiftProgress.Value = 40;
 
-        Assert.Equal(["set money", "save", "set soundEnabled", "save", "set giftProgress", "save"], host.Store.Journal);
+        Assert.Equal(["set money", "set soundEnabled", "set giftProgress"], host.Store.Journal);
+        host.Framework.Frame();
+        Assert.Equal(["set money", "set soundEnabled", "set giftProgress", "save"], host.Store.Journal);
         Assert.Equal(75f, host.Store.FloatOf(SavedKeys.Money));
         Assert.False(host.Data.SoundEnabled.Value);
         Assert.Contains(host.Framework.Lines(LogType.Log), l => l == "[DynamicDifficulty]: humans move speed changed to 3;");
@@ -170,6 +174,7 @@ public sealed class SavedDataTests
             var data = Torvane.Zombies.App.Common.Resolve<CData>()!;
             Assert.Equal(0f, data.Money.Value);
             data.Money.Value = 30f;
+            host.Framework.Frame();
             Assert.Contains("\"money\"", File.ReadAllText(Path.Combine(folder, "prefs.json")), StringComparison.Ordinal);
         }
         finally
@@ -212,6 +217,7 @@ public sealed class SavedDataTests
 
         host.Data.ResetData.Execute();
 
+        host.Framework.Frame();
         Assert.Equal(["delete all", "save"], host.Store.Journal);
         Assert.Empty(host.Store.Keys);
     }

@@ -7,7 +7,9 @@ namespace Tests.Support;
 /// <summary>
 /// A minimal HTTP/1.1 server on 127.0.0.1: "/ok" answers 200 "hello", "/missing" 404, "/slow" never answers
 /// until the client gives up or the server stops, "/flaky" answers 503 to its first <see cref="FlakyFailures"/>
-/// requests and 200 afterwards. Shared by the engine's and the game's tests.
+/// requests and 200 afterwards. "/big" sends <see cref="BigBodyBytes"/> bytes; "/to-ok", "/to-ftp", "/to-garbage" and
+/// "/to-self" redirect to "/ok", an ftp address, a malformed address and themselves. Shared by the engine's and the
+/// game's tests.
 /// </summary>
 internal sealed class LocalHttpServer : IDisposable
 {
@@ -30,6 +32,9 @@ internal sealed class LocalHttpServer : IDisposable
     public int SlowReceived => Volatile.Read(ref _slowReceived);
 
     public int FlakyReceived => Volatile.Read(ref _flakyReceived);
+
+    /// <summary>The size of the "/big" answer.</summary>
+    public int BigBodyBytes { get; set; } = 2 * 1024 * 1024;
 
     /// <summary>How many "/flaky" requests fail before the first success.</summary>
     public int FlakyFailures { get; set; } = 2;
@@ -80,14 +85,20 @@ internal sealed class LocalHttpServer : IDisposable
                         Interlocked.Increment(ref _slowAbandoned);
                     return;
                 }
-                var (status, body) = path switch
+                var (status, body, location) = path switch
                 {
-                    "/ok" => ("200 OK", "hello"),
-                    "/flaky" => Interlocked.Increment(ref _flakyReceived) > FlakyFailures ? ("200 OK", "hello") : ("503 Service Unavailable", "later"),
-                    _ => ("404 Not Found", "nope"),
+                    "/ok" => ("200 OK", "hello", null),
+                    "/flaky" => Interlocked.Increment(ref _flakyReceived) > FlakyFailures ? ("200 OK", "hello", null) : ("503 Service Unavailable", "later", null),
+                    "/big" => ("200 OK", new string('x', BigBodyBytes), null),
+                    "/to-ok" => ("302 Found", "", "/ok"),
+                    "/to-ftp" => ("302 Found", "", "ftp://127.0.0.1/file"),
+                    "/to-garbage" => ("302 Found", "", "http://[::1"),
+                    "/to-self" => ("302 Found", "", "/to-self"),
+                    _ => ("404 Not Found", "nope", (string?)null),
                 };
+                var header = location is null ? "" : $"Location: {location}\r\n";
                 var bytes = Encoding.ASCII.GetBytes(
-                    $"HTTP/1.1 {status}\r\nContent-Length: {body.Length}\r\nContent-Type: text/plain\r\nConnection: close\r\n\r\n{body}");
+                    $"HTTP/1.1 {status}\r\n{header}Content-Length: {body.Length}\r\nContent-Type: text/plain\r\nConnection: close\r\n\r\n{body}");
                 await stream.WriteAsync(bytes, _stop.Token);
             }
             catch (Exception e) when (e is IOException or OperationCanceledException or SocketException)

@@ -5,7 +5,8 @@ namespace Engine.Services;
 /// <summary>
 /// A simulated ad mediator. Loads fill after a delay of real time while online, shows open an
 /// <see cref="ActiveAd"/>, and every notice reaches its handlers only through the callback queue.
-/// Every call is recorded in <see cref="Calls"/>; the app key and the advertiser id are never logged or recorded.
+/// Calls are recorded in <see cref="Calls"/>, a bounded recent history; availability polls, which screens make every
+/// frame, are only counted. The app key and the advertiser id are never logged or recorded.
 /// </summary>
 public sealed partial class AdMediator
 {
@@ -16,7 +17,7 @@ public sealed partial class AdMediator
     private readonly StandInSettings _settings;
     private readonly ICallbackQueue _queue;
     private readonly Func<double> _realtime;
-    private readonly List<string> _calls = [];
+    private readonly RecentCalls _calls = new();
     private readonly Dictionary<string, string> _metaData = new(StringComparer.Ordinal);
     private readonly HashSet<AdUnit> _units = [];
     private string? _appKey;
@@ -30,7 +31,11 @@ public sealed partial class AdMediator
         _lastTick = realtime();
     }
 
-    public IReadOnlyList<string> Calls => _calls;
+    /// <summary>The latest calls, oldest first (at most <see cref="RecentCalls.DefaultCapacity"/>), without availability polls.</summary>
+    public RecentCalls Calls => _calls;
+
+    /// <summary>How often <see cref="IsRewardedVideoAvailable"/> and <see cref="IsInterstitialReady"/> were asked.</summary>
+    public long AvailabilityPolls { get; private set; }
     public IReadOnlyDictionary<string, string> MetaData => _metaData;
     public bool? Consent { get; private set; }
     public bool IsInitialized { get; private set; }
@@ -106,13 +111,13 @@ public sealed partial class AdMediator
 
     public bool IsRewardedVideoAvailable()
     {
-        Record("IsRewardedVideoAvailable");
+        AvailabilityPolls++;
         return _rewarded == LoadState.Ready;
     }
 
     public bool IsInterstitialReady()
     {
-        Record("IsInterstitialReady");
+        AvailabilityPolls++;
         return _interstitial == LoadState.Ready;
     }
 

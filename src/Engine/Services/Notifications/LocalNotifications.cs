@@ -25,6 +25,12 @@ public sealed class LocalNotifications
     }
 
     public string? FilePath { get; }
+
+    /// <summary>The local time fire times are compared with.</summary>
+    public DateTime Now => _now();
+
+    /// <summary>Where an unreadable file was kept at load, or null.</summary>
+    public string? CorruptFileMovedTo { get; private set; }
     public IReadOnlyList<string> Calls => _calls;
     public IReadOnlyList<NotificationChannel> Channels => _data.Channels;
     public IReadOnlyList<ScheduledNotification> Pending => _data.Pending;
@@ -111,22 +117,51 @@ public sealed class LocalNotifications
 
     private void Load()
     {
-        if (FilePath is null || !System.IO.File.Exists(FilePath))
+        if (FilePath is null)
             return;
+        // Temporary files of interrupted writes; the file itself is still the last complete one.
+        AtomicFile.DeleteLeftovers(FilePath);
+        if (!System.IO.File.Exists(FilePath))
+            return;
+        string? problem;
         try
         {
-            _data = JsonSerializer.Deserialize<NotificationStoreData>(System.IO.File.ReadAllText(FilePath), JsonOptions) ?? new();
+            var data = JsonSerializer.Deserialize<NotificationStoreData>(System.IO.File.ReadAllText(FilePath), JsonOptions);
+            problem = NotificationStoreData.Problem(data);
+            if (problem is null)
+            {
+                _data = data!;
+                return;
+            }
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or NotSupportedException or IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"[Notifications] {FileName} is unreadable ({e.Message}); starting with no pending notifications.");
-            _data = new();
+            problem = e.Message;
+        }
+        // Parsed or not, a file we cannot trust would fail at every start: keep it for a look and start empty.
+        _data = new();
+        try
+        {
+            CorruptFileMovedTo = CorruptFile.KeepAside(FilePath);
+            Log.Warning($"[Notifications] {FileName} is unreadable ({problem}); kept as {CorruptFileMovedTo}, starting with no pending notifications.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[Notifications] {FileName} is unreadable ({problem}) and could not be moved aside: {e.Message}");
         }
     }
 
     private void Save()
     {
-        if (FilePath is not null)
+        if (FilePath is null)
+            return;
+        try
+        {
             AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(_data, JsonOptions));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[Notifications] {FilePath} could not be written: {e.Message}");
+        }
     }
 }

@@ -3,12 +3,10 @@ using System.Net.Http;
 namespace Engine.Services;
 
 /// <summary>Starts web requests: real ones on a shared HttpClient, or scripted answers per attempt.</summary>
-public sealed class WebRequestService
+public sealed partial class WebRequestService
 {
     public const string FakeFailureError = "Cannot connect to destination host";
-
-    // One client for the process: sockets are pooled, and each request brings its own time-out.
-    private static readonly HttpClient Client = new() { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+    public const string LocalOnlyError = "Refused: this run may only reach addresses on this machine";
 
     private readonly StandInSettings _settings;
     private readonly ICallbackQueue _queue;
@@ -30,6 +28,12 @@ public sealed class WebRequestService
         {
             Log.Error($"[Web] {WebRequest.UnsupportedUrlError}.");
             request.Complete(0, null, WebRequest.UnsupportedUrlError);
+            return request;
+        }
+        if (_settings.WebRequestFake == WebRequestFakeMode.None && _settings.WebRequestLoopbackOnly && !IsLoopback(url))
+        {
+            Log.Error($"[Web] {LocalOnlyError}.");
+            request.Complete(0, null, LocalOnlyError);
             return request;
         }
         Attempts++;
@@ -84,40 +88,6 @@ public sealed class WebRequestService
                 request.Complete(0, null, FakeFailureError);
         });
 
-    private void StartReal(WebRequest request, double timeoutSeconds)
-    {
-        var cancel = new CancellationTokenSource();
-        if (timeoutSeconds > 0 && !double.IsInfinity(timeoutSeconds))
-            cancel.CancelAfter(TimeSpan.FromSeconds(timeoutSeconds));
-        request.Attach(cancel);
-        // Run off the caller's context: the main thread's synchronization context must not own the transfer.
-        _ = System.Threading.Tasks.Task.Run(() => Transfer(request, cancel));
-    }
-
-    private async System.Threading.Tasks.Task Transfer(WebRequest request, CancellationTokenSource cancel)
-    {
-        int code = 0;
-        string? text = null;
-        string? error;
-        try
-        {
-            using var response = await Client.GetAsync(request.Url, HttpCompletionOption.ResponseContentRead, cancel.Token);
-            code = (int)response.StatusCode;
-            text = await response.Content.ReadAsStringAsync(cancel.Token);
-            error = response.IsSuccessStatusCode ? null : $"HTTP/{response.Version} {code} {response.ReasonPhrase}";
-        }
-        catch (OperationCanceledException)
-        {
-            error = request.IsDisposed ? WebRequest.AbortedError : WebRequest.TimeoutError;
-        }
-        catch (HttpRequestException e)
-        {
-            error = e.Message;
-        }
-        finally
-        {
-            cancel.Dispose();
-        }
-        _queue.Enqueue(() => request.Complete(code, text, error));
-    }
+    // Decided on the address text alone ("localhost", 127.x.x.x, ::1): no name is looked up to find out.
+    private static bool IsLoopback(string url) => Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.IsLoopback;
 }

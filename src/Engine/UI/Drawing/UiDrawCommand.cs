@@ -10,13 +10,19 @@ public struct UiDrawCommand
 {
     public UiDrawKind Kind;
 
-    /// <summary>The graphic that produced the command (several for effects and multi-run text).</summary>
-    public Graphic Source;
+    /// <summary>
+    /// The graphic that produced the command (several for effects and multi-run text), or the
+    /// <see cref="ParticleRenderer"/> of particles drawn in the canvas.
+    /// </summary>
+    public Component Source;
 
     /// <summary>Null draws plain colour; otherwise a <see cref="Texture2D"/> or another texture object of the renderer.</summary>
     public object? Texture;
 
     public UiMaterial? Material;
+
+    /// <summary>How the triangles mix with what is under them; graphics are always alpha, particles may add light.</summary>
+    public EffectBlendMode Blend;
 
     /// <summary>
     /// How far (0..1) the renderer greys this command's colours and texture out: the material's "_Desaturate",

@@ -5,8 +5,9 @@ namespace Engine.UI;
 /// <summary>
 /// Everything the UI draws this frame, built after layout from every enabled canvas: batches in sorting order
 /// (world-space canvases, then screen-space-camera ones, then overlays; by sorting order, then enable order), and
-/// within a batch the pre-order of the hierarchy, so the last sibling draws on top. Colours carry the combined
-/// canvas-group alpha; clip rects come from rect masks. Buffers are reused, so a steady UI allocates nothing.
+/// within a batch the pre-order of the hierarchy, so the last sibling draws on top; particle renderers in the tree
+/// draw at their place in that order. Colours carry the combined canvas-group alpha; clip rects come from rect masks.
+/// Buffers are reused, so a steady UI allocates nothing.
 /// </summary>
 public sealed partial class UiDrawList
 {
@@ -143,6 +144,8 @@ public sealed partial class UiDrawList
         {
             if (components[i] is Graphic { EnabledUnchecked: true } graphic)
                 EmitGraphic(graphic, state, group, clipped, clip, nearest);
+            else if (components[i] is ParticleRenderer { EnabledUnchecked: true } particles)
+                EmitParticles(particles, state, group, clipped, clip);
         }
 
         for (var i = 0; i < transform.ChildCountUnchecked; i++)

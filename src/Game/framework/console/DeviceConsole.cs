@@ -11,6 +11,9 @@ public sealed partial class DeviceConsole : Behaviour
 {
     public static int MaxCharCount = 15000;
 
+    /// <summary>Printed when the console opens while the log is off, since nothing new would appear otherwise.</summary>
+    public const string LogOffNotice = "The log is off in this build, so new messages are not shown here. Start the game with --log to keep it on.";
+
     public GameObject? uiContainer;
     public GameObject? logContainer;
     public InputField? commandInputField;
@@ -77,7 +80,26 @@ public sealed partial class DeviceConsole : Behaviour
         if (commandInputField is { } field && field.IsAlive())
             field.Text = string.Empty;
         if (visible)
+        {
+            TellIfLogIsOff();
             InputFieldObtainFocus();
+        }
+    }
+
+    // Not repeated while the notice is still the last line; a log switched back on and off again is told again.
+    private bool _toldLogOff;
+
+    private void TellIfLogIsOff()
+    {
+        if (Log.Enabled)
+        {
+            _toldLogOff = false;
+            return;
+        }
+        if (_toldLogOff && logs.Count > 0 && logs[^1].Content == LogOffNotice)
+            return;
+        _toldLogOff = true;
+        PrintToConsole(LogOffNotice, warningLogPrefab);
     }
 
     /// <summary>Runs the typed line (the input field's end-of-edit calls it).</summary>

@@ -16,8 +16,8 @@ public sealed class NotificationManager : Behaviour
 
     [SerializeField] private NotificationSettings _settings = new();
 
-    /// <summary>Replaced in tests to fix the local time.</summary>
-    internal Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;
+    /// <summary>The stand-in's clock (the wall clock, or the game's in a repeatable run); replaced in tests to fix the local time.</summary>
+    internal Func<DateTime> LocalNow { get; set; } = static () => StandIns.Notifications.Now;
 
     public NotificationSettings Settings
     {

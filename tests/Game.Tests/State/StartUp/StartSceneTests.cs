@@ -95,6 +95,7 @@ public sealed class StartSceneTests
         module.VibrationsEnabled.Value = !expected;
         Assert.Equal(!expected, data.VibrationEnabled.Value);
         Assert.Equal(!expected ? 1 : 0, host.Store.IntOf("vibrationsEnabled"));
+        host.Framework.Frame();
         Assert.Equal(["set vibrationsEnabled", "save"], host.Store.Journal);
     }
 

@@ -28,6 +28,15 @@ public sealed partial class MData
         }
     }
 
+    // Money only grows by rewards and shrinks by purchases; NaN, infinity or a debt can only come from a damaged file.
+    private static float ClampMoney(float money)
+    {
+        if (float.IsFinite(money) && money >= 0f)
+            return money;
+        Log.WarningFormat(OutOfRange, SavedKeys.Money, money, 0f);
+        return 0f;
+    }
+
     private static int ClampLow(string key, int value, int min) => Clamp(key, value, min, int.MaxValue);
 
     private static int Clamp(string key, int value, int min, int max)

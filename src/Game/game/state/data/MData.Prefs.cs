@@ -7,6 +7,7 @@ namespace Torvane.Zombies.Managers;
 public sealed partial class MData
 {
     internal const string SerializableError = "[PrefsInteractor]: couldn't get correct data for serializable from key \"";
+    internal const string IncompleteRecord = "[MData]: saved \"{0}\" holds null where a value belongs; rebuilding it";
 
     public static int GetIntFromPrefs(string prefKey, int defaultValue) =>
         Prefs.HasKey(prefKey) ? Prefs.GetInt(prefKey, defaultValue) : defaultValue;
@@ -26,7 +27,11 @@ public sealed partial class MData
         Prefs.Save();
     }
 
-    public static T? GetSerialized<T>(string prefKey, T? noKeyResult) where T : class
+    /// <summary>
+    /// The record saved under the key, or <paramref name="noKeyResult"/> when there is none, it does not parse, or it
+    /// parses into nulls where <paramref name="isWhole"/> wants values (JSON allows them; the game does not).
+    /// </summary>
+    public static T? GetSerialized<T>(string prefKey, T? noKeyResult, Func<T, bool>? isWhole = null) where T : class
     {
         if (!Prefs.HasKey(prefKey))
             return noKeyResult;
@@ -35,7 +40,11 @@ public sealed partial class MData
         {
             try
             {
-                return ContentJson.Deserialize<T>(text);
+                var record = ContentJson.Deserialize<T>(text);
+                if (record is not null && (isWhole is null || isWhole(record)))
+                    return record;
+                Log.WarningFormat(IncompleteRecord, prefKey);
+                return noKeyResult;
             }
             catch (System.Text.Json.JsonException)
             {

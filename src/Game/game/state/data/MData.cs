@@ -9,7 +9,8 @@ namespace Torvane.Zombies.Managers;
 
 /// <summary>
 /// Serves <see cref="CData"/>: reads every saved key when enabled, registers the contract once the configuration is
-/// there, then writes every change back to the preferences at once and flushes. Nothing is saved on pause or quit.
+/// there, then writes every change back to the preferences at once and asks for a save, which the end of the frame
+/// (or a pause or quit before it) writes.
 /// </summary>
 public sealed partial class MData : Behaviour
 {
@@ -71,7 +72,7 @@ public sealed partial class MData : Behaviour
             : core.DedicatedConfigs.DifficultyConfig.DefaultSpeed;
         ClampToConfiguration(c, core);
 
-        c.WorldMapData.Value = GetSerialized<MapData>(SavedKeys.WorldMapData, null);
+        c.WorldMapData.Value = GetSerialized<MapData>(SavedKeys.WorldMapData, null, SavedRecords.IsWhole);
         if (firstEnable)
             c.SaveMapData.Subscribe(c, static (_, d) => SetSerializable(SavedKeys.WorldMapData, d.WorldMapData.Value ?? new MapData())).AddTo(_contractDisposables);
         AssertMapData();
@@ -158,7 +159,7 @@ public sealed partial class MData : Behaviour
 
     private void ReadSavedValues(CData c)
     {
-        c.Money.Value = GetFloatFromPrefs(SavedKeys.Money, 0f);
+        c.Money.Value = ClampMoney(GetFloatFromPrefs(SavedKeys.Money, 0f));
         c.Keys.Value = ClampLow(SavedKeys.Keys, GetIntFromPrefs(SavedKeys.Keys, 0), 0);
         c.CollectKeyAtCurrentLvl.Value = GetBoolFromPrefs(SavedKeys.CollectKeyAtCurrentLvl, false);
         c.CollectBoxAtCurrentLvl.Value = GetBoolFromPrefs(SavedKeys.CollectBoxAtCurrentLvl, false);
@@ -166,16 +167,12 @@ public sealed partial class MData : Behaviour
         if (Prefs.HasKey(SavedKeys.SkinItemsData) && GetStringFromPrefs(SavedKeys.SkinItemsData, "") is { Length: > 0 } text)
         {
             c.SkinItemsData.Clear();
-            try
+            skinItemsData = ReadSkinRecord(text);
+            // An unreadable record leaves the configured unlock flags in force.
+            if (skinItemsData is not null)
             {
-                skinItemsData = ContentJson.Deserialize<SkinItemsData>(text);
                 foreach (var item in skinItemsData.Items)
-                    c.SkinItemsData.Add(item ?? new SkinItemData());
-            }
-            catch (System.Text.Json.JsonException)
-            {
-                // An unreadable record leaves the configured unlock flags in force.
-                skinItemsData = null;
+                    c.SkinItemsData.Add(item);
             }
         }
         c.VibrationEnabled.Value = GetBoolFromPrefs(SavedKeys.VibrationsEnabled, true);
@@ -198,6 +195,21 @@ public sealed partial class MData : Behaviour
         c.Improve1Value.Value = GetIntFromPrefs(SavedKeys.Improve1Value, 0);
         c.Improve2Value.Value = GetIntFromPrefs(SavedKeys.Improve2Value, 0);
         c.Improve3Value.Value = GetIntFromPrefs(SavedKeys.Improve3Value, 0);
+    }
+
+    private static SkinItemsData? ReadSkinRecord(string text)
+    {
+        try
+        {
+            var record = ContentJson.Deserialize<SkinItemsData>(text);
+            if (SavedRecords.IsWhole(record))
+                return record;
+            Log.WarningFormat(IncompleteRecord, SavedKeys.SkinItemsData);
+        }
+        catch (System.Text.Json.JsonException)
+        {
+        }
+        return null;
     }
 
     /// <summary>
@@ -225,7 +237,7 @@ public sealed partial class MData : Behaviour
         SetSerializable(SavedKeys.SkinItemsData, record);
     }
 
-    /// <summary>Deletes every key of the store, other modules' keys too, and makes that durable at once.</summary>
+    /// <summary>Deletes every key of the store, other modules' keys too; the end of the frame writes that.</summary>
     public static void ResetData()
     {
         Prefs.DeleteAll();

@@ -1,0 +1,148 @@
+using System.Text.Json;
+using Engine.Services;
+
+namespace Engine.Tests.Storage;
+
+/// <summary>What <c>prefs.json</c> looks like on disk, how damaged content is read, and writes from two stores at once.</summary>
+public sealed class PrefsFileTests : IDisposable
+{
+    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("engine-prefs-file-");
+    private readonly LogRecorder _log;
+
+    public PrefsFileTests()
+    {
+        Log.Reset();
+        Log.ConsoleOutput = false;
+        _log = Log.Record();
+    }
+
+    public void Dispose()
+    {
+        Prefs.UseMemoryStore();
+        Log.Reset();
+        Log.ConsoleOutput = true;
+        _dir.Delete(true);
+    }
+
+    private string PrefsFile => Path.Combine(_dir.FullName, "prefs.json");
+
+    private const string Money = "\"money\":{\"type\":\"float\",\"value\":250.5}";
+    private const string Level = "\"level\":{\"type\":\"int\",\"value\":7}";
+
+    [Theory]
+    [InlineData("{\"bad\":{\"type\":\"int\",\"value\":3.5}}")]
+    [InlineData("{\"bad\":{\"type\":\"int\",\"value\":\"3\"}}")]
+    [InlineData("{\"bad\":{\"type\":\"string\",\"value\":12}}")]
+    [InlineData("{\"bad\":{\"type\":\"float\",\"value\":\"lots\"}}")]
+    [InlineData("{\"bad\":{\"type\":null,\"value\":1}}")]
+    [InlineData("{\"bad\":{\"type\":\"bool\",\"value\":1}}")]
+    [InlineData("{\"bad\":{\"value\":1}}")]
+    [InlineData("{\"bad\":null}")]
+    [InlineData("{\"bad\":{\"type\":\"int\",\"value\":99999999999}}")]
+    public void One_bad_entry_is_dropped_with_a_warning_and_the_rest_is_kept(string bad)
+    {
+        // The bad entry sits between two good ones.
+        File.WriteAllText(PrefsFile, "{" + Money + "," + bad[1..^1] + "," + Level + "}");
+
+        var store = new FilePrefsStore(_dir.FullName);
+
+        Assert.Null(store.CorruptFileMovedTo);
+        Assert.False(File.Exists(PrefsFile + ".corrupt"));
+        Assert.Equal(["bad"], store.DroppedKeys);
+        Assert.False(store.HasKey("bad"));
+        Assert.True(store.TryGet("money", out var money) && money.Float == 250.5f);
+        Assert.True(store.TryGet("level", out var level) && level.Int == 7);
+        var warning = Assert.Single(_log.Entries);
+        Assert.Equal(LogType.Warning, warning.Type);
+        Assert.Contains("'bad'", warning.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_file_far_larger_than_any_real_one_is_kept_aside_unread()
+    {
+        // Valid JSON, only far too big: it is not read at all.
+        var value = new string('x', (int)FilePrefsStore.MaxFileBytes);
+        File.WriteAllText(PrefsFile, "{\"a\":{\"type\":\"string\",\"value\":\"" + value + "\"}}");
+        var length = new FileInfo(PrefsFile).Length;
+
+        var store = new FilePrefsStore(_dir.FullName);
+
+        Assert.Equal(PrefsFile + ".corrupt", store.CorruptFileMovedTo);
+        Assert.Equal(length, new FileInfo(PrefsFile + ".corrupt").Length);
+        Assert.False(store.HasKey("a"));
+        Assert.Equal(LogType.Error, Assert.Single(_log.Entries).Type);
+    }
+
+    [Fact]
+    public void The_file_is_indented_and_json_held_in_a_value_stays_readable()
+    {
+        const string record = "{\"Items\":[{\"IsUnlocked\":true}],\"Name\":\"Zoë <3 & co\"}";
+        var store = new FilePrefsStore(_dir.FullName);
+        store.Set("skinItemsData", PrefsValue.Of(record));
+        store.Set("level", PrefsValue.Of(3));
+        Assert.True(store.Save());
+
+        var text = File.ReadAllText(PrefsFile);
+        Assert.DoesNotContain("\\u00", text, StringComparison.Ordinal);
+        Assert.Contains("{\\\"Items\\\":[{\\\"IsUnlocked\\\":true}],\\\"Name\\\":\\\"Zoë <3 & co\\\"}", text, StringComparison.Ordinal);
+        Assert.Contains("\n  \"level\": {\n    \"type\": \"int\",", text, StringComparison.Ordinal);
+        // Still JSON that any reader takes, and the value comes back exactly.
+        using (JsonDocument.Parse(text))
+        {
+        }
+        Assert.True(new FilePrefsStore(_dir.FullName).TryGet("skinItemsData", out var back));
+        Assert.Equal(record, back.String);
+    }
+
+    [Fact]
+    public void Two_stores_saving_the_same_folder_at_once_never_fail_or_leave_a_broken_file()
+    {
+        var a = new FilePrefsStore(_dir.FullName);
+        var b = new FilePrefsStore(_dir.FullName);
+        var failures = 0;
+        void Hammer(FilePrefsStore store, string key)
+        {
+            for (var i = 0; i < 200; i++)
+            {
+                store.Set(key, PrefsValue.Of(new string('x', 4000) + i));
+                if (!store.Save())
+                    Interlocked.Increment(ref failures);
+            }
+        }
+
+        Parallel.Invoke(() => Hammer(a, "a"), () => Hammer(b, "b"));
+
+        Assert.Equal(0, failures);
+        var last = new FilePrefsStore(_dir.FullName);
+        Assert.Null(last.CorruptFileMovedTo);
+        Assert.True(last.HasKey("a") || last.HasKey("b"));
+        Assert.Equal(["prefs.json"], _dir.GetFiles().Select(f => f.Name));
+    }
+
+    [Fact]
+    public void Leftover_temporary_files_of_interrupted_writes_are_removed_and_others_left()
+    {
+        File.WriteAllText(PrefsFile, "{" + Money + "," + Level + "}");
+        var leftovers = new[] { "prefs.json.tmp", "prefs.json.4242-0123456789abcdef0123456789abcdef.tmp" };
+        foreach (var name in leftovers)
+            File.WriteAllText(Path.Combine(_dir.FullName, name), "{\"half");
+        File.WriteAllText(Path.Combine(_dir.FullName, "prefs.json.backup.tmp"), "mine");
+
+        var store = new FilePrefsStore(_dir.FullName);
+
+        Assert.True(store.HasKey("level"));
+        Assert.Equal(["prefs.json", "prefs.json.backup.tmp"], _dir.GetFiles().Select(f => f.Name).Order());
+    }
+
+    [Fact]
+    public void A_save_syncs_the_folder_after_the_rename()
+    {
+        if (!OperatingSystem.IsLinux())
+            return; // the folder sync is a Linux call
+        var store = new FilePrefsStore(_dir.FullName);
+        store.Set("level", PrefsValue.Of(1));
+        var before = DirectorySync.Count;
+        Assert.True(store.Save());
+        Assert.True(DirectorySync.Count > before);
+    }
+}
