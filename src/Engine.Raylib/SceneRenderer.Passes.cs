@@ -5,68 +5,74 @@ namespace Engine.RaylibBackend;
 
 public sealed partial class SceneRenderer
 {
-    private readonly List<RenderDraw> _draws = [];
-    private readonly List<RenderDraw> _transparent = [];
-    private readonly List<float> _distances = [];
-    private readonly List<int> _order = [];
-    private Comparison<int>? _farthestFirst;
+    private readonly RenderDrawList _list = new();
+    private readonly MergedBatchMeshes _merged = new();
+    private Matrix4x4[] _packed = new Matrix4x4[256];
 
-    /// <summary>Every renderer whose layer the camera sees: opaque first, then transparent from far to near.</summary>
+    /// <summary>
+    /// Every renderer whose layer the camera sees, as the draw list orders it: opaque batches, see-through layers
+    /// and what they are drawn over again, then the transparent draws far to near.
+    /// </summary>
     private void DrawScene(Camera camera, Vector3 eye, Vector3 forward)
     {
-        _draws.Clear();
-        _transparent.Clear();
-        var mask = camera.CullingMask;
-        var renderers = RenderRegistry.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
+        _list.Collect(camera.CullingMask, eye, forward);
+        var depth = DrawDepth.Opaque;
+        var batches = _list.Batches;
+        for (var i = 0; i < batches.Count; i++)
         {
-            var renderer = renderers[i];
-            if (mask.Contains(renderer.GameObjectUnchecked.Layer))
-                renderer.CollectDraws(_draws);
+            var batch = batches[i];
+            if (batch.Depth == DrawDepth.Behind && !GlDepth.Available)
+                continue;
+            if (batch.Depth != depth)
+            {
+                SetDepth(batch.Depth);
+                depth = batch.Depth;
+            }
+            Draw(batch);
         }
-
-        foreach (var draw in _draws)
-        {
-            if (draw.Material.IsTransparent)
-                _transparent.Add(draw);
-            else
-                Draw(draw);
-        }
-        if (_transparent.Count == 0)
-            return;
-
-        // Sort on the distance along the view; ties keep the order the renderers gave.
-        _distances.Clear();
-        _order.Clear();
-        for (var i = 0; i < _transparent.Count; i++)
-        {
-            _distances.Add(Vector3.Dot(_transparent[i].World.Translation - eye, forward));
-            _order.Add(i);
-        }
-        _order.Sort(_farthestFirst ??= FarthestFirst);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        foreach (var index in _order)
-            Draw(_transparent[index]);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
+        if (depth != DrawDepth.Opaque)
+            SetDepth(DrawDepth.Opaque);
     }
 
-    private int FarthestFirst(int a, int b)
+    private static void SetDepth(DrawDepth depth)
     {
-        var byDistance = _distances[b].CompareTo(_distances[a]);
-        return byDistance != 0 ? byDistance : a.CompareTo(b);
+        Rlgl.DrawRenderBatchActive();
+        if (depth == DrawDepth.Opaque)
+            Rlgl.EnableDepthMask();
+        else
+            Rlgl.DisableDepthMask();
+        GlDepth.Behind(depth == DrawDepth.Behind);
     }
 
-    private void Draw(in RenderDraw draw)
+    private void Draw(in DrawBatch batch)
     {
-        var mesh = _meshes.Get(draw.Mesh, draw.SubMesh, _frame);
-        if (mesh is not { } gpu)
+        if (_meshes.Get(batch.Mesh, batch.SubMesh, _frame) is not { } gpu)
             return;
-        var material = draw.Material;
-        var color = material.Color;
-        color.A = material.Opacity;
-        _lit.Draw(gpu, RaylibSpace.EngineModel(draw.World), ToRaylib(color));
+        var instances = _list.Instances;
+        if (batch.Depth == DrawDepth.TestOnly)
+        {
+            // Transparent draws come one by one, sorted.
+            var one = instances[batch.Start];
+            _lit.Draw(gpu, RaylibSpace.EngineModel(one.World), ToRaylib(one.Color), batch.Lit);
+            LastFrameDrawCount++;
+            return;
+        }
+        // Opaque and see-through draws always go through one path, even alone, so that a surface drawn again over
+        // the see-through layers lands on exactly the depth it wrote.
+        if (MergeBatches)
+        {
+            LastFrameDrawCount += _merged.Draw(_lit, batch, instances);
+            return;
+        }
+        // The other way: one instanced call.
+        if (_packed.Length < batch.Count)
+            _packed = new Matrix4x4[Math.Max(batch.Count, _packed.Length * 2)];
+        for (var i = 0; i < batch.Count; i++)
+        {
+            var instance = instances[batch.Start + i];
+            _packed[i] = InstancePacking.Pack(instance.World, instance.Color);
+        }
+        _lit.DrawInstanced(gpu, _packed, batch.Count, batch.Lit);
         LastFrameDrawCount++;
     }
 

@@ -8,8 +8,13 @@ public sealed record WindowSettings
     public string Title { get; init; } = "Zombie Tower";
     public bool Resizable { get; init; } = true;
 
-    /// <summary>Multisampling is chosen when the window is created; it cannot change afterwards.</summary>
-    public bool Multisample { get; init; } = true;
+    /// <summary>
+    /// 4x multisampling, chosen when the window is created (it cannot change afterwards). Off by default: on a
+    /// software GL, where the game must still run, it made the bare floor scene's frame two to three times slower
+    /// (about 6 ms against 2.5 ms) and a crowd of 60 figures about 16 ms against 12 ms, at the edge of 60 frames a
+    /// second. The price is jagged silhouettes.
+    /// </summary>
+    public bool Multisample { get; init; }
 
     public bool VSync { get; init; }
 

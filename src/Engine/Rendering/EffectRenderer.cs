@@ -32,9 +32,7 @@ public abstract class EffectRenderer : Renderer
         {
             if (MaterialCount == 0 || MaterialAt(0) is not { } material || !material.IsAlive())
                 return Color.White;
-            var tint = material.Color;
-            tint.A = material.Opacity;
-            return tint;
+            return material.DrawColor;
         }
     }
 

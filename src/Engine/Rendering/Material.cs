@@ -14,7 +14,7 @@ public sealed partial class Material : EngineObject
     /// <summary>Opaque geometry draws at 2000; anything above 2500 draws in the sorted transparent pass.</summary>
     public const int GeometryQueue = 2000;
     public const int TransparentQueue = 3000;
-    private const int LastOpaqueQueue = 2500;
+    internal const int LastOpaqueQueue = 2500;
 
     private string _name;
     private string _shaderName;
@@ -75,22 +75,10 @@ public sealed partial class Material : EngineObject
     }
 
     /// <summary>
-    /// How opaque it draws: the tint's alpha times "_Alpha" and "_alpha" where set (content spells the
-    /// property both ways, and both mean the same).
+    /// How opaque it draws: the alpha of the main colour and of "_TintColor" times "_Alpha" and "_alpha" where set
+    /// (content spells the property both ways, and both mean the same).
     /// </summary>
-    public float Opacity
-    {
-        get
-        {
-            ThrowIfDestroyed();
-            var opacity = _colors.TryGetValue(ColorProperty, out var tint) ? tint.A : 1f;
-            if (_floats.TryGetValue("_Alpha", out var upper))
-                opacity *= upper;
-            if (_floats.TryGetValue("_alpha", out var lower))
-                opacity *= lower;
-            return Math.Clamp(opacity, 0f, 1f);
-        }
-    }
+    public float Opacity => DrawColor.A;
 
     /// <summary>Draws in the back-to-front pass without depth writes.</summary>
     public bool IsTransparent => RenderQueue > LastOpaqueQueue || Opacity < 1f;

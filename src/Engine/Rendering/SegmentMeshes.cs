@@ -10,6 +10,14 @@ internal static class SegmentMeshes
     private const int Slices = 8;
     private const int SphereRings = 5;
 
+    // Limbs, necks and hands are a few pixels across from the game's camera: fewer facets there cost little to the
+    // eye and cut a figure's triangles by about two fifths, which is what a crowd's frame time goes by on a
+    // software GL.
+    private const float ThinRadius = 0.12f;
+    private const int ThinCapRings = 1;
+    private const int ThinSlices = 6;
+    private const int ThinSphereRings = 3;
+
     private static readonly Dictionary<(BoneSegmentKind, int, int), Mesh> Cache = [];
 
     /// <summary>
@@ -22,11 +30,13 @@ internal static class SegmentMeshes
         if (Cache.TryGetValue(key, out var mesh) && mesh.IsAlive())
             return mesh;
         var (l, r) = (key.Item2 / 1000f, key.Item3 / 1000f);
+        var thin = r < ThinRadius;
+        var slices = thin ? ThinSlices : Slices;
         mesh = kind switch
         {
-            BoneSegmentKind.Sphere => Mesh.Sphere(r, SphereRings, Slices),
+            BoneSegmentKind.Sphere => Mesh.Sphere(r, thin ? ThinSphereRings : SphereRings, slices),
             BoneSegmentKind.Box => Mesh.Box(2f * r, MathF.Max(l, r), 1.3f * r),
-            _ => Mesh.Capsule(r, l + 2f * r, CapRings, Slices),
+            _ => Mesh.Capsule(r, l + 2f * r, thin ? ThinCapRings : CapRings, slices),
         };
         mesh.Name = $"{kind} {key.Item2}x{key.Item3}";
         Cache[key] = mesh;

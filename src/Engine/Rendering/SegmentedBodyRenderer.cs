@@ -7,12 +7,16 @@ namespace Engine;
 /// (plus a hair cap), each at its bone's world matrix. It reads the bone transforms only, so a figure whose bone
 /// objects are switched off (animated, or a ragdoll left to lie) still draws. Material i colours the parts of
 /// <see cref="BodySlot"/> i; a slot with no material of its own uses the first, so one material tints it all.
+/// "_Alpha" or "_alpha" on any slot's material fades the whole figure; materials past the slots draw the whole
+/// figure again as extra layers (a see-through material shows it where walls hide it).
 /// </summary>
 public sealed class SegmentedBodyRenderer : Renderer
 {
     [SerializeField] private HumanoidSkeleton? _skeleton;
     [SerializeField] private bool _longSleeves;
     [SerializeField] private bool _hasHair = true;
+
+    private static readonly int BodySlotCount = Enum.GetValues<BodySlot>().Length;
 
     [NonSerialized] private BodyPart[] _parts = [];
     [NonSerialized] private Mesh?[] _meshes = [];
@@ -113,19 +117,56 @@ public sealed class SegmentedBodyRenderer : Renderer
             return;
         var parts = EnsureParts(skeleton);
         var layer = GameObjectUnchecked.Layer;
+        var fade = Fade();
+        var extraPasses = MaterialCount > BodySlotCount;
         for (var i = 0; i < parts.Length; i++)
         {
             ref readonly var part = ref parts[i];
             if (skeleton.GetBoneTransform(part.Bone) is not { } bone)
                 continue;
-            var slot = (int)part.Slot;
-            if ((slot < MaterialCount ? MaterialAt(slot) : MaterialAt(0)) is not { } material || !material.IsAlive())
-                continue;
             var mesh = _meshes[i];
             if (mesh is null || !mesh.IsAlive())
                 mesh = _meshes[i] = SegmentMeshes.Get(part.Kind, part.Length, part.Radius);
-            draws.Add(new RenderDraw(mesh, 0, material, part.Local * bone.LocalToWorldMatrix, layer));
+            var world = part.Local * bone.LocalToWorldMatrix;
+            var slot = (int)part.Slot;
+            if ((slot < MaterialCount ? MaterialAt(slot) : MaterialAt(0)) is { } material && material.IsAlive())
+                draws.Add(new RenderDraw(mesh, 0, material, world, layer, fade));
+            if (!extraPasses)
+                continue;
+            // Materials past the body slots are layers over the whole figure (its see-through layer, for one).
+            for (var extra = BodySlotCount; extra < MaterialCount; extra++)
+            {
+                if (MaterialAt(extra) is { } pass && pass.IsAlive())
+                    draws.Add(new RenderDraw(mesh, 0, pass, world, layer, fade * pass.AlphaFloats()));
+            }
         }
+    }
+
+    /// <summary>
+    /// The "_Alpha" and "_alpha" of the body slots' materials together (each material once, however many slots it
+    /// dresses): one fades the whole figure.
+    /// </summary>
+    private float Fade()
+    {
+        var fade = 1f;
+        var slots = Math.Min(MaterialCount, BodySlotCount);
+        for (var i = 0; i < slots; i++)
+        {
+            if (MaterialAt(i) is not { } material || !material.IsAlive() || UsedEarlier(material, i))
+                continue;
+            fade *= material.AlphaFloats();
+        }
+        return Math.Clamp(fade, 0f, 1f);
+    }
+
+    private bool UsedEarlier(Material material, int slot)
+    {
+        for (var i = 0; i < slot; i++)
+        {
+            if (ReferenceEquals(MaterialAt(i), material))
+                return true;
+        }
+        return false;
     }
 
     private BodyPart[] EnsureParts(HumanoidSkeleton skeleton)

@@ -26,7 +26,7 @@ public sealed partial class Material
         }
     }
 
-    /// <summary>Accepted and kept: the backend draws each renderer on its own.</summary>
+    /// <summary>Accepted and kept: the backend batches opaque copies of a submesh whatever it says.</summary>
     public bool EnableInstancing
     {
         get { ThrowIfDestroyed(); return _instancing; }

@@ -41,6 +41,9 @@ public static class ConfigLoader
             set(core.DedicatedConfigs, Read(folder, file, type));
         foreach (var scheme in core.Visual.ColorSchemes)
             scheme.Validate();
+        // Content names the player's see-through layer; it is the engine's see-through shader that makes it one.
+        if (core.SeeThroughMaterial is { } seeThrough)
+            seeThrough.ShaderName = Material.SeeThroughShader;
         core.Validate();
         ConfigRules.Check(core);
         return core;

@@ -1,0 +1,167 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// What one camera draws, resolved for the backend: every renderer's draws turned into colours and passes, and
+/// opaque copies of the same submesh gathered into one batch (a crowd of figures is a handful of calls, one per
+/// segment shape). In draw order: the opaque batches; the see-through layers where their figures are hidden,
+/// followed by the opaque surfaces that show no figures through them drawn again over those layers; then the
+/// transparent draws from far to near, one each.
+/// </summary>
+internal sealed class RenderDrawList
+{
+    private readonly List<RenderDraw> _draws = [];
+    private readonly List<DrawInstance> _instances = [];
+    private readonly List<DrawBatch> _batches = [];
+    private readonly Dictionary<(Mesh, int), int> _groupOf = [];
+    private readonly List<Group> _groups = [];
+    private readonly List<Group> _spare = [];
+    private readonly List<(RenderDraw Draw, Color Color)> _seeThrough = [];
+    private readonly List<(RenderDraw Draw, Color Color, float Distance, int Order)> _transparent = [];
+    private Color? _surfaceSeeThrough;
+
+    /// <summary>The copies the batches draw, batch after batch.</summary>
+    public IReadOnlyList<DrawInstance> Instances => _instances;
+
+    /// <summary>The calls to make, in order.</summary>
+    public IReadOnlyList<DrawBatch> Batches => _batches;
+
+    /// <summary>Rebuilds the list for a camera at <paramref name="eye"/> looking along <paramref name="forward"/>.</summary>
+    public void Collect(LayerMask mask, Vector3 eye, Vector3 forward)
+    {
+        _draws.Clear();
+        var renderers = RenderRegistry.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (mask.Contains(renderer.GameObjectUnchecked.Layer))
+                renderer.CollectDraws(_draws);
+        }
+        Build(eye, forward);
+    }
+
+    private void Build(Vector3 eye, Vector3 forward)
+    {
+        Clear();
+        foreach (var draw in _draws)
+        {
+            var material = draw.Material;
+            if (material.IsSeeThrough)
+            {
+                _seeThrough.Add((draw, Color.White));
+                continue;
+            }
+            var color = draw.Color;
+            if (material.RenderQueue > Material.LastOpaqueQueue || color.A < 1f)
+            {
+                _transparent.Add((draw, color, Vector3.Dot(draw.World.Translation - eye, forward), _transparent.Count));
+                continue;
+            }
+            var showsFigures = material.TryGetSeeThroughColor(out var through);
+            if (showsFigures)
+                _surfaceSeeThrough ??= through;
+            var group = GroupOf(draw);
+            var instance = new DrawInstance(draw.World, color);
+            group.All.Add(instance);
+            if (!showsFigures)
+                group.Repaint.Add(instance);
+        }
+
+        foreach (var group in _groups)
+            Emit(group.Mesh, group.SubMesh, DrawDepth.Opaque, lit: true, group.All);
+        if (_seeThrough.Count > 0)
+            EmitSeeThrough();
+        EmitTransparent();
+    }
+
+    private void EmitSeeThrough()
+    {
+        foreach (var group in _groups)
+            group.All.Clear();
+        foreach (var (draw, _) in _seeThrough)
+        {
+            var material = draw.Material;
+            var color = _surfaceSeeThrough ?? (material.TryGetSeeThroughColor(out var own) ? own : material.UnfadedColor);
+            color.A = Math.Clamp(color.A * (draw.Fade ?? material.AlphaFloats()), 0f, 1f);
+            GroupOf(draw).All.Add(new DrawInstance(draw.World, color));
+        }
+        foreach (var group in _groups)
+            Emit(group.Mesh, group.SubMesh, DrawDepth.Behind, lit: false, group.All);
+        // The layers were drawn over every nearer surface; those that show no figures get their own pixels back.
+        foreach (var group in _groups)
+            Emit(group.Mesh, group.SubMesh, DrawDepth.Opaque, lit: true, group.Repaint);
+    }
+
+    private void EmitTransparent()
+    {
+        // Far to near; ties keep the order the renderers gave.
+        _transparent.Sort(static (a, b) =>
+        {
+            var byDistance = b.Distance.CompareTo(a.Distance);
+            return byDistance != 0 ? byDistance : a.Order.CompareTo(b.Order);
+        });
+        foreach (var (draw, color, _, _) in _transparent)
+        {
+            _batches.Add(new DrawBatch(draw.Mesh, draw.SubMesh, DrawDepth.TestOnly, true, _instances.Count, 1));
+            _instances.Add(new DrawInstance(draw.World, color));
+        }
+    }
+
+    private void Emit(Mesh mesh, int subMesh, DrawDepth depth, bool lit, List<DrawInstance> instances)
+    {
+        if (instances.Count == 0)
+            return;
+        _batches.Add(new DrawBatch(mesh, subMesh, depth, lit, _instances.Count, instances.Count));
+        _instances.AddRange(instances);
+    }
+
+    private Group GroupOf(in RenderDraw draw)
+    {
+        var key = (draw.Mesh, draw.SubMesh);
+        if (_groupOf.TryGetValue(key, out var index))
+            return _groups[index];
+        Group group;
+        if (_spare.Count > 0)
+        {
+            group = _spare[^1];
+            _spare.RemoveAt(_spare.Count - 1);
+        }
+        else
+        {
+            group = new Group();
+        }
+        group.Mesh = draw.Mesh;
+        group.SubMesh = draw.SubMesh;
+        _groupOf[key] = _groups.Count;
+        _groups.Add(group);
+        return group;
+    }
+
+    private void Clear()
+    {
+        _instances.Clear();
+        _batches.Clear();
+        _groupOf.Clear();
+        foreach (var group in _groups)
+        {
+            group.All.Clear();
+            group.Repaint.Clear();
+            group.Mesh = null!;
+            _spare.Add(group);
+        }
+        _groups.Clear();
+        _seeThrough.Clear();
+        _transparent.Clear();
+        _surfaceSeeThrough = null;
+    }
+
+    /// <summary>The copies of one submesh gathered this frame, and those of them to draw again after see-through layers.</summary>
+    private sealed class Group
+    {
+        public Mesh Mesh = null!;
+        public int SubMesh;
+        public readonly List<DrawInstance> All = [];
+        public readonly List<DrawInstance> Repaint = [];
+    }
+}
