@@ -31,8 +31,9 @@ internal static class DesktopRunner
             return ExitCodes.Ok;
         }
 
-        // The content is read on the thread pool while the window opens (native set-up only, no engine object is
-        // made meanwhile); bad content closes the window again before anything is drawn or any file is touched.
+        // The content is read on the thread pool while the window opens and its renderers load the shader and the
+        // fonts (native set-up only, no engine object is made meanwhile); bad content closes the window again before
+        // anything is drawn or any file is touched.
         var reading = Task.Run(ReadContent);
         RaylibWindow window;
         try
@@ -45,6 +46,10 @@ internal static class DesktopRunner
                 return Report(reading.Result);
             throw;
         }
+        var renderer = new SceneRenderer(window.LitShader);
+        var ui = new UiRenderer(renderer);
+        renderer.Overlays.Add(ui);
+        window.Renderer = renderer;
         if (reading.Result is not { Core: { } gameCore, Modules: { } gameModules })
         {
             window.Dispose();
@@ -63,10 +68,6 @@ internal static class DesktopRunner
             throw;
         }
         using var heldFolder = folder;
-        var renderer = new SceneRenderer(window.LitShader);
-        var ui = new UiRenderer(renderer);
-        renderer.Overlays.Add(ui);
-        window.Renderer = renderer;
         window.ScreenshotOnClose = options.ScreenshotPath;
         window.Presented += frames =>
         {

@@ -14,7 +14,7 @@ namespace Torvane.Zombies.Configs;
 /// Generated JSON metadata for the configuration, the module settings and the saved records, so that reading them
 /// at start-up does not first walk every type by reflection. The options match <see cref="Engine.EngineJson"/>.
 /// </summary>
-[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSourceGenerationOptions(IncludeFields = true, GenerationMode = JsonSourceGenerationMode.Metadata)]
 [JsonSerializable(typeof(CoreConfig))]
 [JsonSerializable(typeof(LevelsConfig))]
 [JsonSerializable(typeof(CameraConfig))]
