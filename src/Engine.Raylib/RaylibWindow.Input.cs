@@ -8,6 +8,7 @@ public sealed partial class RaylibWindow
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
     private bool _wasMinimized;
     private bool _wasFocused = true;
+    private int _modalsSeen;
 
     /// <summary>The window's size, density, pause and focus into the engine, and the devices into <see cref="Input.Raw"/>.</summary>
     private void PublishToEngine()
@@ -18,8 +19,7 @@ public sealed partial class RaylibWindow
         var raw = Input.Raw;
         foreach (var (key, code) in KeyMap)
             raw.SetKey(key, Raylib.IsKeyDown(code));
-        for (var button = 0; button < Input.MouseButtonCount; button++)
-            raw.SetMouseButton(button, Raylib.IsMouseButtonDown((MouseButton)button));
+        PublishButtons(raw);
 
         // Raylib reports the mouse in window units; the engine counts framebuffer pixels.
         var scale = new Vector2(
@@ -39,6 +39,35 @@ public sealed partial class RaylibWindow
         }
         _wasMinimized = Minimized;
         _wasFocused = Focused;
+    }
+
+    /// <summary>
+    /// Every press and release since the last frame goes into the queue, so the engine sees a click whose press and
+    /// release fell between two frames; the level follows the last event.
+    /// </summary>
+    private void PublishButtons(RawInput raw)
+    {
+        MouseButtonHook.EnsureInstalled();
+        // A modal screen between the frames answered its own clicks; they must not reach the game's UI too.
+        var modalRan = ModalScreens.CompletedCount != _modalsSeen;
+        _modalsSeen = ModalScreens.CompletedCount;
+        if (modalRan)
+            MouseButtonHook.Discard();
+        else if (MouseButtonHook.Installed)
+            MouseButtonHook.Drain(raw);
+        for (var button = 0; button < Input.MouseButtonCount; button++)
+        {
+            var code = (MouseButton)button;
+            // Without the hook, Raylib's edges of the last poll keep at least a press that was released in a later one.
+            if (!MouseButtonHook.Installed && !modalRan)
+            {
+                if (Raylib.IsMouseButtonPressed(code))
+                    raw.QueueMouseButton(button, true);
+                if (Raylib.IsMouseButtonReleased(code))
+                    raw.QueueMouseButton(button, false);
+            }
+            raw.SetMouseButton(button, Raylib.IsMouseButtonDown(code));
+        }
     }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()

@@ -6,6 +6,7 @@ namespace Benchmarks.Navigation;
 
 /// <summary>Path and sample queries on a baked level, and the bake itself.</summary>
 [MemoryDiagnoser]
+[Config(typeof(PercentileConfig))]
 public class NavMeshBenchmarks
 {
     private const int Pairs = 64;

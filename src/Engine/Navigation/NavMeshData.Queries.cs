@@ -51,10 +51,13 @@ public sealed partial class NavMeshData
     /// <summary>
     /// The allowed polygon with the nearest point to <paramref name="p"/> that lies within the box of half sizes
     /// <paramref name="extent"/> around it and within <paramref name="maxDistance"/>; -1 when there is none.
-    /// Searches grid rings outwards and stops once a ring cannot hold anything nearer.
+    /// Searches grid rings outwards and stops once a ring cannot hold anything nearer. With a
+    /// <paramref name="region"/> (of <see cref="GetRegion"/> under the mask) only that region's polygons count.
     /// </summary>
-    internal int FindNearest(Vector3 p, Vector3 extent, float maxDistance, int areaMask, out Vector3 point, out float distance)
+    internal int FindNearest(Vector3 p, Vector3 extent, float maxDistance, int areaMask, out Vector3 point, out float distance,
+        int region = -1)
     {
+        var regions = region >= 0 ? RegionsFor(areaMask) : null;
         point = default;
         distance = float.PositiveInfinity;
         if (PolygonCount == 0 || !(extent.X >= 0f) || !(extent.Y >= 0f) || !(extent.Z >= 0f) || !(maxDistance >= 0f))
@@ -85,7 +88,7 @@ public sealed partial class NavMeshData
                     {
                         if (_visitStamp[poly] == stamp) continue;
                         _visitStamp[poly] = stamp;
-                        if (!Allows(areaMask, _areas[poly])) continue;
+                        if (!Allows(areaMask, _areas[poly]) || (regions != null && regions[poly] != region)) continue;
                         var q = ClosestPoint(poly, p);
                         var offset = Vector3.Abs(q - p);
                         if (offset.X > extent.X || offset.Y > extent.Y || offset.Z > extent.Z) continue;

@@ -5,7 +5,8 @@ namespace Engine;
 /// <summary>
 /// A navigation mesh: convex polygons on the floor, each with an area id (0 is walkable; a query mask lets
 /// area a through when bit 1 &lt;&lt; a is set), linked to their neighbours through the stretches of edge they
-/// share (a partial overlap links too). Immutable once built; built by <see cref="NavMeshBuilder"/> or by hand.
+/// share (a partial overlap links too), and grouped into connected regions per area mask. Immutable once built;
+/// built by <see cref="NavMeshBuilder"/> or by hand.
 /// </summary>
 public sealed partial class NavMeshData
 {
@@ -61,6 +62,7 @@ public sealed partial class NavMeshData
         BoundsMax = max;
         _grid = new NavPolygonGrid(_boundsMin, _boundsMax, min, max);
         BuildLinks();
+        BuildRegions();
     }
 
     public int PolygonCount => _areas.Length;

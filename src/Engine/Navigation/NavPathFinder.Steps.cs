@@ -48,24 +48,6 @@ internal sealed partial class NavPathFinder
         return best;
     }
 
-    // When the goal cannot be reached: of the polygons the search touched, the one closest to the target.
-    private int NearestReached(Vector3 target)
-    {
-        var best = -1;
-        var bestDistance = float.MaxValue;
-        for (var poly = 0; poly < _seen.Length; poly++)
-        {
-            if (_seen[poly] != _query) continue;
-            var d = Vector3.DistanceSquared(target, _mesh.ClosestPoint(poly, target));
-            if (d < bestDistance)
-            {
-                best = poly;
-                bestDistance = d;
-            }
-        }
-        return best;
-    }
-
     private int BuildCorridor(int goal)
     {
         var length = 0;

@@ -4,7 +4,7 @@ namespace Engine;
 
 /// <summary>
 /// Path queries over one mesh: A* across polygons, then a funnel pass over the corridor's portals for the
-/// corners. All working storage is sized to the mesh once and reused, so a query does not allocate.
+/// corners. The mesh's connected regions decide reachability first, so every search has a goal it reaches. All working storage is sized to the mesh once and reused, so a query does not allocate.
 /// </summary>
 internal sealed partial class NavPathFinder
 {
@@ -44,13 +44,17 @@ internal sealed partial class NavPathFinder
         if (!complete)
             goal = _mesh.FindNearest(to, new Vector3(float.PositiveInfinity), float.PositiveInfinity, areaMask, out end, out _);
 
-        NextQuery();
-        if (!Search(startPoly, start, goal, end, areaMask))
+        // A goal in another region cannot be reached: rather than search the whole start region to learn that,
+        // head for the point of the start's region nearest the target, which every search would end at anyway.
+        var region = _mesh.GetRegion(startPoly, areaMask);
+        if (_mesh.GetRegion(goal, areaMask) != region)
         {
             complete = false;
-            goal = NearestReached(to);
-            end = _mesh.ClosestPoint(goal, to);
+            goal = _mesh.FindNearest(to, new Vector3(float.PositiveInfinity), float.PositiveInfinity, areaMask, out end, out _, region);
         }
+
+        NextQuery();
+        Search(startPoly, start, goal, end, areaMask);
 
         var length = BuildCorridor(goal);
         StringPull(start, end, length, path);

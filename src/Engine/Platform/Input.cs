@@ -4,7 +4,8 @@ namespace Engine;
 
 /// <summary>
 /// Keyboard, mouse and touch as sampled once per frame: held state plus the edges since the previous
-/// sample. The mouse's left button stands in for finger 0.
+/// sample. The mouse's left button stands in for finger 0. Mouse buttons also take queued events, so a press and
+/// release between two samples shows as down in one frame and up in the next.
 /// </summary>
 public static partial class Input
 {
@@ -47,7 +48,7 @@ public static partial class Input
         (_wasHeld, _held) = (_held, _wasHeld);
         Array.Copy(Raw.Keys, _held, KeyCount);
         (_wasButtons, _buttons) = (_buttons, _wasButtons);
-        Array.Copy(Raw.Buttons, _buttons, MouseButtonCount);
+        Raw.TakeButtons(_wasButtons, _buttons);
 
         var anyDown = false;
         for (var i = 0; i < KeyCount && !anyDown; i++)

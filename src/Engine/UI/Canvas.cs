@@ -5,7 +5,8 @@ namespace Engine.UI;
 /// <summary>
 /// The root of a UI tree. A root canvas in a screen-space mode drives its own rect to cover the screen: its size is
 /// the screen size divided by the scale factor and its world position puts the rect over the screen pixels, so the
-/// world position of any element below it is in pixels (Y up, origin bottom-left). Nested canvases are plain rects
+/// world position of any element below it is in pixels (Y up, origin bottom-left); a screen-space-camera root with a
+/// <see cref="WorldCamera"/> stands instead in front of that camera and covers its view. Nested canvases are plain rects
 /// that may take their own place in the draw order with <see cref="OverrideSorting"/>.
 /// </summary>
 public partial class Canvas : Behaviour
@@ -27,7 +28,7 @@ public partial class Canvas : Behaviour
     /// <summary>A nested canvas with this set is drawn by its own sorting order instead of inside its parent canvas.</summary>
     public bool OverrideSorting { get; set; }
 
-    /// <summary>Distance of a screen-space-camera canvas from its camera (kept for the renderer).</summary>
+    /// <summary>Distance of a screen-space-camera canvas from its camera along the camera's view.</summary>
     public float PlaneDistance { get; set; } = 100f;
 
     public RectTransform RectTransform => (RectTransform)GameObject.AddComponent<RectTransform>();
@@ -103,6 +104,11 @@ public partial class Canvas : Behaviour
     {
         if (RenderMode == RenderMode.WorldSpace || TransformUnchecked is not RectTransform rect || FindParentCanvas() is not null)
             return;
+        if (PlacingCamera() is { } camera)
+        {
+            PlaceBeforeCamera(rect, camera);
+            return;
+        }
         var scale = ScaleFactor;
         if (scale <= 0f)
             scale = 1f;

@@ -109,7 +109,7 @@ public partial class ScrollRect : Behaviour, IInitializePotentialDragHandler, IB
         if (eventData.Button != PointerButton.Left || !IsActiveAndEnabled || Content is null)
             return;
         UpdateBounds();
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.Position, out _pointerStartLocal);
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.Position, eventData.PressEventCamera, out _pointerStartLocal);
         _contentStartPosition = Content.AnchoredPosition;
         _dragging = true;
     }
@@ -118,7 +118,7 @@ public partial class ScrollRect : Behaviour, IInitializePotentialDragHandler, IB
     {
         if (!_dragging || eventData.Button != PointerButton.Left || !IsActiveAndEnabled || Content is null)
             return;
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.Position, out var local))
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.Position, eventData.PressEventCamera, out var local))
             return;
         UpdateBounds();
         var position = _contentStartPosition + (local - _pointerStartLocal);

@@ -61,8 +61,8 @@ public class Scrollbar : Selectable, IInitializePotentialDragHandler, IBeginDrag
     public void OnBeginDrag(PointerEventData eventData)
     {
         _grabOffset = Vector2.Zero;
-        if (HandleRect is { } handle && RectTransformUtility.RectangleContainsScreenPoint(handle, eventData.PressPosition))
-            _grabOffset = eventData.PressPosition - SliderAxis.ScreenCenter(handle);
+        if (HandleRect is { } handle && RectTransformUtility.RectangleContainsScreenPoint(handle, eventData.PressPosition, eventData.PressEventCamera))
+            _grabOffset = eventData.PressPosition - SliderAxis.ScreenCenter(handle, eventData.PressEventCamera);
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -70,7 +70,7 @@ public class Scrollbar : Selectable, IInitializePotentialDragHandler, IBeginDrag
         if (!IsActiveAndEnabled || !IsInteractable() || eventData.Button != PointerButton.Left)
             return;
         var area = HandleRect?.ParentRect;
-        if (area is null || !SliderAxis.Fraction(area, eventData.Position - _grabOffset, Direction, out var centre))
+        if (area is null || !SliderAxis.Fraction(area, eventData.Position - _grabOffset, eventData.PressEventCamera, Direction, out var centre))
             return;
         var free = 1f - _size;
         Value = free <= 0f ? 0f : Mathf.Clamp01((centre - _size / 2f) / free);

@@ -84,10 +84,10 @@ public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
             return;
         base.OnPointerDown(eventData);
         _grabOffset = Vector2.Zero;
-        if (HandleRect is { } handle && RectTransformUtility.RectangleContainsScreenPoint(handle, eventData.PressPosition))
-            _grabOffset = eventData.PressPosition - SliderAxis.ScreenCenter(handle);
+        if (HandleRect is { } handle && RectTransformUtility.RectangleContainsScreenPoint(handle, eventData.PressPosition, eventData.PressEventCamera))
+            _grabOffset = eventData.PressPosition - SliderAxis.ScreenCenter(handle, eventData.PressEventCamera);
         else
-            UpdateDrag(eventData.PressPosition);
+            UpdateDrag(eventData.PressPosition, eventData.PressEventCamera);
     }
 
     public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
@@ -95,7 +95,7 @@ public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
     public void OnDrag(PointerEventData eventData)
     {
         if (CanDrag(eventData))
-            UpdateDrag(eventData.Position - _grabOffset);
+            UpdateDrag(eventData.Position - _grabOffset, eventData.PressEventCamera);
     }
 
     protected override void OnEnable()
@@ -109,10 +109,10 @@ public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
     private bool CanDrag(PointerEventData eventData) =>
         IsActiveAndEnabled && IsInteractable() && eventData.Button == PointerButton.Left;
 
-    private void UpdateDrag(Vector2 screenPoint)
+    private void UpdateDrag(Vector2 screenPoint, Camera? camera)
     {
         var area = (HandleRect ?? FillRect)?.ParentRect ?? Transform as RectTransform;
-        if (area is not null && SliderAxis.Fraction(area, screenPoint, Direction, out var fraction))
+        if (area is not null && SliderAxis.Fraction(area, screenPoint, camera, Direction, out var fraction))
             NormalizedValue = Mathf.Clamp01(fraction);
     }
 

@@ -10,10 +10,10 @@ internal static class SliderAxis
     public static bool Reversed(SliderDirection direction) => direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
 
     /// <summary>Where the screen point lies along the rect, 0 at the direction's start and 1 at its end, unclamped.</summary>
-    public static bool Fraction(RectTransform area, Vector2 screenPoint, SliderDirection direction, out float fraction)
+    public static bool Fraction(RectTransform area, Vector2 screenPoint, Camera? camera, SliderDirection direction, out float fraction)
     {
         fraction = 0f;
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(area, screenPoint, out var local))
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(area, screenPoint, camera, out var local))
             return false;
         var rect = area.Rect;
         var axis = Axis(direction);
@@ -36,10 +36,7 @@ internal static class SliderAxis
         rect.AnchorMax = RectTransform.With(rect.AnchorMax, axis, to);
     }
 
-    /// <summary>The centre of a rect in screen pixels (world space under a screen-space canvas).</summary>
-    public static Vector2 ScreenCenter(RectTransform rect)
-    {
-        var world = rect.TransformPoint(new Vector3(rect.Rect.Center, 0f));
-        return new Vector2(world.X, world.Y);
-    }
+    /// <summary>The centre of a rect in screen pixels, as the canvas's camera (none for an overlay) shows it.</summary>
+    public static Vector2 ScreenCenter(RectTransform rect, Camera? camera) =>
+        RectTransformUtility.WorldToScreenPoint(camera, rect.TransformPoint(new Vector3(rect.Rect.Center, 0f)));
 }

@@ -10,7 +10,11 @@ public sealed partial class UiDrawList
             return;
         var m = state.World ? rect.LocalToWorldMatrix * state.FromWorld : rect.LocalToWorldMatrix;
         var bounds = Bounds(rect, m);
-        _graphics.Add(new UiGraphicEntry(graphic, nearest, state.BatchIndex, bounds, clipped, clip, group));
+        // A rect squashed to nothing in the batch's plane cannot be hit; NaN keeps every point out.
+        var toBatch = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+        if (!Matrix3x2.Invert(toBatch, out var toLocal))
+            toLocal = new Matrix3x2(float.NaN, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN);
+        _graphics.Add(new UiGraphicEntry(graphic, nearest, state.BatchIndex, bounds, clipped, clip, group, toLocal, rect.Rect));
         if (group.Alpha <= 0f || (clipped && !bounds.Overlaps(clip)))
             return;
 

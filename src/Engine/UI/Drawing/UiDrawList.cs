@@ -97,6 +97,8 @@ public sealed partial class UiDrawList
         var world = root.RenderMode == RenderMode.WorldSpace;
         var toWorld = world ? root.TransformUnchecked.LocalToWorldMatrix : Matrix4x4.Identity;
         var fromWorld = world ? root.TransformUnchecked.WorldToLocalMatrix : Matrix4x4.Identity;
+        // A camera canvas stands in the world before its camera; its batch is still drawn in the screen pixels it covers.
+        var flattened = world || root.TryGetWorldToScreen(out fromWorld);
         var commandStart = _commands.Count;
         var batchIndex = _batches.Count;
 
@@ -107,9 +109,9 @@ public sealed partial class UiDrawList
         var clipped = false;
         var clip = default(Rect);
         for (var t = parent; t is not null; t = t.ParentUnchecked)
-            ApplyMask(t, world, fromWorld, ref clipped, ref clip);
+            ApplyMask(t, flattened, fromWorld, ref clipped, ref clip);
 
-        var state = new VisitState(batchIndex, world, fromWorld);
+        var state = new VisitState(batchIndex, flattened, fromWorld);
         Visit(transform, state, group, clipped, clip, canvas, isRoot: true);
         _batches.Add(new UiDrawBatch(canvas, root.RenderMode, canvas.SortingOrder, commandStart,
             _commands.Count - commandStart, toWorld));

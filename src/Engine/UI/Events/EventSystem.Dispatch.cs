@@ -61,6 +61,7 @@ public sealed partial class EventSystem
 
         var hit = Raycast(position);
         data.PointerCurrentRaycast = hit;
+        data.EnterEventCamera = EventCameraOf(hit);
         var over = hit.GameObject;
         var pressedNow = source.Pressed && !source.WasPressed;
         var releasedNow = !source.Pressed && source.WasPressed;
@@ -76,6 +77,9 @@ public sealed partial class EventSystem
         if (data.IsScrolling)
             UiEventRouter.ExecuteHierarchy(over, UiEventKind.Scroll, data);
     }
+
+    // Handlers convert the pointer through the camera of the canvas it is over (none for overlays).
+    private static Camera? EventCameraOf(in RaycastResult hit) => hit.Canvas is { IsDestroyed: false } canvas ? canvas.EventCamera : null;
 
     private void Retire(PointerSource source)
     {
@@ -97,6 +101,7 @@ public sealed partial class EventSystem
         data.UseDragThreshold = true;
         data.PressPosition = data.Position;
         data.PointerPressRaycast = hit;
+        data.PressEventCamera = EventCameraOf(hit);
 
         // Pressing anything but the current selection takes the selection away; a selectable pressed takes it itself.
         if (!ReferenceEquals(UiEventRouter.FindHandler(over, UiEventKind.Select), CurrentSelected))
