@@ -1,14 +1,17 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Benchmarks.Physics;
 
 /// <summary>
-/// One fixed physics step (transforms in, solver step, poses out, trigger and collision notices) of a busy round:
-/// 60 characters (upright capsules steered every step, each with a catch-zone trigger) on a 40 m floor with 30
-/// obstacles, and 3 ragdolls of 12 bodies (the engine's builder on a standing skeleton, as the physics tests drop
-/// them) kept tumbling.
+/// One fixed physics step of a busy round: 60 characters (upright capsules steered every step, each with a catch-zone
+/// trigger) on a 40 m floor with 30 obstacles, and 3 ragdolls of 12 bodies (the engine's builder on a standing
+/// skeleton, as the physics tests drop them) kept tumbling. The engine's step (transforms in, solver step, poses out,
+/// trigger and collision notices) is measured against a plain Jitter2 copy of the same bodies stepped alone, steered
+/// the same way.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmark
@@ -20,7 +23,12 @@ public class PhysicsStepBenchmark
     private readonly List<Rigidbody> _characters = [];
     private readonly List<IReadOnlyList<Rigidbody>> _ragdolls = [];
     private readonly Vector3[] _headings = new Vector3[CharacterCount];
+    private readonly Vector3[] _bareHeadings = new Vector3[CharacterCount];
     private int _step;
+    private int _bareStep;
+    private BareJitterWorld _bare = null!;
+    private readonly List<RigidBody> _bareCharacters = [];
+    private readonly List<List<RigidBody>> _bareRagdolls = [];
 
     [GlobalSetup]
     public void Setup()
@@ -61,15 +69,66 @@ public class PhysicsStepBenchmark
             figure.Transform.Position = new Vector3(-6f + 6f * i, 0.5f, 12f);
             _ragdolls.Add(RagdollBuilder.Build(HumanoidSkeleton.Build(figure)).Bodies);
         }
+        CopyToBare();
         for (var i = 0; i < 100; i++)
+        {
             StepOnce();
+            StepBare();
+        }
+        // The copy must be doing the same work: its characters walk where the engine's do.
+        var drift = _characters.Select((body, i) => Vector3.Distance(body.Position, _bareCharacters[i].Position.ToV())).Max();
+        var awake = Engine.Physics.World.RigidBodies.Count(b => b.IsActive);
+        var bareAwake = _bare.World.RigidBodies.Count(b => b.IsActive);
+        Console.WriteLine($"// bare copy: characters within {drift:0.000} m, awake bodies {bareAwake} (engine {awake})");
+        if (drift > 0.5f || Math.Abs(awake - bareAwake) > 3)
+            throw new InvalidOperationException($"the bare copy diverged: drift {drift} m, awake {bareAwake} against {awake}");
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Cleanup()
+    {
+        _bare.Dispose();
+        _host.Dispose();
+    }
+
+    [Benchmark(Baseline = true)]
+    public void BareJitter() => StepBare();
 
     [Benchmark]
     public void Step() => StepOnce();
+
+    private void CopyToBare()
+    {
+        _bare = new BareJitterWorld();
+        foreach (var body in _characters)
+            _bareCharacters.Add(_bare.Copy(body));
+        foreach (var ragdoll in _ragdolls)
+            _bareRagdolls.Add([.. ragdoll.Select(_bare.Copy)]);
+        Array.Copy(_headings, _bareHeadings, CharacterCount);
+    }
+
+    private void StepBare()
+    {
+        _bareStep++;
+        for (var i = 0; i < _bareCharacters.Count; i++)
+        {
+            var body = _bareCharacters[i];
+            var p = body.Position.ToV();
+            if (MathF.Abs(p.X) > 17f || MathF.Abs(p.Z) > 17f)
+                _bareHeadings[i] = Vector3.Normalize(-new Vector3(p.X, 0f, p.Z)) * 3f;
+            var v = body.Velocity;
+            body.Velocity = new JVector(_bareHeadings[i].X, v.Y, _bareHeadings[i].Z);
+        }
+        if (_bareStep % 60 == 0)
+        {
+            foreach (var ragdoll in _bareRagdolls)
+            {
+                foreach (var bone in ragdoll)
+                    bone.ApplyImpulse(new JVector(0.5f, 4f, 0.3f));
+            }
+        }
+        _bare.Step(Dt);
+    }
 
     private void StepOnce()
     {

@@ -1,10 +1,10 @@
 namespace Engine;
 
 /// <summary>
-/// The 32 object layers: a name table (the first few fixed, the rest set by content) and the symmetric
-/// matrix of which layers collide.
+/// The 32 object layers: a name table (the first few fixed, the rest registered by the game at start) and the
+/// symmetric matrix of which layers collide. Both reset with every host.
 /// </summary>
-public static class Layers
+public static partial class Layers
 {
     public const int Count = 32;
     public const int Default = 0;

@@ -41,6 +41,15 @@ public abstract partial class Collider
             OwnStatic = host;
         }
         BuildShapes(relativePosition, relativeRotation, scale, Shapes);
+        if (_isTrigger)
+        {
+            // Every trigger primitive is marked, so the solver's tree leaves it out of its pairs.
+            for (var i = 0; i < Shapes.Count; i++)
+            {
+                if (Shapes[i] is not TriggerShape)
+                    Shapes[i] = new TriggerShape(Shapes[i], Jitter2.LinearMath.JVector.Zero, Jitter2.LinearMath.JMatrix.Identity);
+            }
+        }
         if (Shapes.Count == 0)
         {
             // Nothing to collide with (a zero size): stay out until the next change.

@@ -21,6 +21,16 @@ public abstract partial class Collider : Behaviour
     [NonSerialized] internal RigidBody? OwnStatic;
     [NonSerialized] internal readonly List<RigidBodyShape> Shapes = new(1);
     [NonSerialized] internal bool MovedThisStep;
+    [NonSerialized] internal int IgnoreCount;
+
+    // Where the host body stood before the solver moved it in this step, to sweep a fast trigger.
+    [NonSerialized] internal Jitter2.LinearMath.JVector StepStartPosition;
+    [NonSerialized] internal Jitter2.LinearMath.JQuaternion StepStartOrientation;
+    [NonSerialized] internal bool HasStepStart;
+
+    // A trigger's colliders inside it after the last pass and the list the next pass fills, both sorted by id.
+    [NonSerialized] internal List<Collider>? Inside;
+    [NonSerialized] internal List<Collider>? NextInside;
 
     // The pose the shapes were built for, relative to the host body, and the scale they were built at.
     [NonSerialized] private Vector3 _builtScale;
@@ -139,6 +149,11 @@ public abstract partial class Collider : Behaviour
     {
         var translation = relativePosition + Vector3.Transform(localOffset, relativeRotation);
         var rotation = Quaternion.Normalize(relativeRotation * localRotation);
+        if (_isTrigger)
+        {
+            into.Add(new TriggerShape(shape, translation.ToJ(), rotation.ToMatrix()));
+            return;
+        }
         var wrap = ForceWrap || translation.LengthSquared() > 0f || !rotation.IsIdentity;
         into.Add(wrap ? new TransformedShape(shape, translation.ToJ(), rotation.ToMatrix()) : shape);
     }

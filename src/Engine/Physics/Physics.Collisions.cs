@@ -5,18 +5,23 @@ namespace Engine;
 
 /// <summary>
 /// Collision notices per collider pair, from the solver's begin and end of contact. A pair made of several solver
-/// contacts (a mesh) enters with the first and exits with the last. Notices are delivered after the step.
+/// contacts (a mesh) enters with the first and exits with the last. Notices are delivered after the step, in pooled
+/// <see cref="Collision"/> objects, so a step with contacts allocates nothing.
 /// </summary>
 public static partial class Physics
 {
-    private readonly record struct ContactEvent(bool Begin, ulong ShapeA, ulong ShapeB, ContactPoint[] Points, Vector3 RelativeVelocity);
+    private readonly record struct ContactEvent(bool Begin, ulong ShapeA, ulong ShapeB, int PointStart, int PointCount, Vector3 RelativeVelocity);
 
-    private static readonly List<ContactEvent> ContactEvents = [];
-    private static readonly Dictionary<long, int> Touching = [];
+    // Sized for a busy round up front, so that a burst of contacts does not grow them in the middle of play.
+    private static readonly List<ContactEvent> ContactEvents = new(256);
+    private static readonly List<ContactPoint> ContactEventPoints = new(1024);
+    private static readonly Stack<Collision> CollisionPool = new();
+    private static readonly Dictionary<long, int> Touching = new(256);
 
     private static void ResetCollisions()
     {
         ContactEvents.Clear();
+        ContactEventPoints.Clear();
         Touching.Clear();
     }
 
@@ -51,16 +56,16 @@ public static partial class Physics
     internal static void OnBeginCollide(RigidBody sender, Arbiter arbiter)
     {
         if (arbiter.Body1 == sender)
-            ContactEvents.Add(Record(arbiter, begin: true));
+            Record(arbiter, begin: true);
     }
 
     internal static void OnEndCollide(RigidBody sender, Arbiter arbiter)
     {
         if (arbiter.Body1 == sender)
-            ContactEvents.Add(Record(arbiter, begin: false));
+            Record(arbiter, begin: false);
     }
 
-    private static ContactEvent Record(Arbiter arbiter, bool begin)
+    private static void Record(Arbiter arbiter, bool begin)
     {
         ref var data = ref arbiter.Handle.Data;
         var body1 = arbiter.Body1;
@@ -69,16 +74,17 @@ public static partial class Physics
         var (shapeA, shapeB) = ColliderOf(data.Key.Key1)?.HostBody == body1
             ? (data.Key.Key1, data.Key.Key2)
             : (data.Key.Key2, data.Key.Key1);
-        if (!begin)
-            return new ContactEvent(false, shapeA, shapeB, [], relative);
-        var points = new List<ContactPoint>(4);
-        var origin = body1.Position.ToV();
-        var mask = data.UsageMask;
-        if ((mask & ContactData.MaskContact0) != 0) points.Add(Point(data.Contact0, origin));
-        if ((mask & ContactData.MaskContact1) != 0) points.Add(Point(data.Contact1, origin));
-        if ((mask & ContactData.MaskContact2) != 0) points.Add(Point(data.Contact2, origin));
-        if ((mask & ContactData.MaskContact3) != 0) points.Add(Point(data.Contact3, origin));
-        return new ContactEvent(true, shapeA, shapeB, [.. points], relative);
+        var start = ContactEventPoints.Count;
+        if (begin)
+        {
+            var origin = body1.Position.ToV();
+            var mask = data.UsageMask;
+            if ((mask & ContactData.MaskContact0) != 0) ContactEventPoints.Add(Point(data.Contact0, origin));
+            if ((mask & ContactData.MaskContact1) != 0) ContactEventPoints.Add(Point(data.Contact1, origin));
+            if ((mask & ContactData.MaskContact2) != 0) ContactEventPoints.Add(Point(data.Contact2, origin));
+            if ((mask & ContactData.MaskContact3) != 0) ContactEventPoints.Add(Point(data.Contact3, origin));
+        }
+        ContactEvents.Add(new ContactEvent(begin, shapeA, shapeB, start, ContactEventPoints.Count - start, relative));
     }
 
     // Points are kept as seen by the first shape: the normal points from it toward the second.
@@ -116,23 +122,45 @@ public static partial class Physics
             }
         }
         ContactEvents.Clear();
+        ContactEventPoints.Clear();
     }
 
     private static void NotifyCollision(Collider a, Collider b, in ContactEvent e, bool enter)
     {
         var bodyA = a.AttachedUnchecked;
         var bodyB = b.AttachedUnchecked;
-        // Seen from a: normals point away from b, that is against the recorded direction.
-        var fromA = new ContactPoint[e.Points.Length];
-        var fromB = new ContactPoint[e.Points.Length];
-        for (var i = 0; i < e.Points.Length; i++)
+        var fromA = Rent(a, b, e.RelativeVelocity);
+        var fromB = Rent(b, a, -e.RelativeVelocity);
+        for (var i = 0; i < e.PointCount; i++)
         {
-            fromA[i] = e.Points[i] with { Normal = -e.Points[i].Normal };
-            fromB[i] = e.Points[i];
+            var point = ContactEventPoints[e.PointStart + i];
+            // Seen from a: normals point away from b, that is against the recorded direction.
+            fromA.AddContact(point with { Normal = -point.Normal });
+            fromB.AddContact(point);
         }
-        PhysicsNotices.Collide(a, new Collision(a, b, fromA, e.RelativeVelocity), bodyA, enter);
-        if (!a.InWorld || !b.InWorld)
-            return;
-        PhysicsNotices.Collide(b, new Collision(b, a, fromB, -e.RelativeVelocity), bodyB, enter);
+        try
+        {
+            PhysicsNotices.Collide(a, fromA, bodyA, enter);
+            if (a.InWorld && b.InWorld)
+                PhysicsNotices.Collide(b, fromB, bodyB, enter);
+        }
+        finally
+        {
+            Return(fromA);
+            Return(fromB);
+        }
+    }
+
+    private static Collision Rent(Collider self, Collider other, Vector3 relativeVelocity)
+    {
+        var collision = CollisionPool.Count > 0 ? CollisionPool.Pop() : new Collision();
+        collision.Set(self, other, relativeVelocity);
+        return collision;
+    }
+
+    private static void Return(Collision collision)
+    {
+        collision.Release();
+        CollisionPool.Push(collision);
     }
 }

@@ -14,18 +14,23 @@ public static partial class Physics
         {
             if (IgnoredPairs.Add(key))
             {
+                a.IgnoreCount++;
+                b.IgnoreCount++;
                 DropPair(a, b);
             }
         }
-        else
+        else if (IgnoredPairs.Remove(key))
         {
-            IgnoredPairs.Remove(key);
+            a.IgnoreCount--;
+            b.IgnoreCount--;
         }
     }
 
     public static bool GetIgnoreCollision(Collider a, Collider b) => IgnoredPairs.Contains(PairKey(a, b));
 
-    internal static bool IsIgnored(Collider a, Collider b) => IgnoredPairs.Count > 0 && IgnoredPairs.Contains(PairKey(a, b));
+    // Most colliders are in no ignored pair: their count spares the lookup in every contact and trigger test.
+    internal static bool IsIgnored(Collider a, Collider b) =>
+        a.IgnoreCount > 0 && b.IgnoreCount > 0 && IgnoredPairs.Contains(PairKey(a, b));
 
     /// <summary>Order-free key of two colliders (lower instance id in the high half).</summary>
     internal static long PairKey(Collider a, Collider b)

@@ -172,7 +172,8 @@ public static partial class Physics
             return false;
         if (IsIgnored(a, b))
             return false;
-        return JointedBodies.Count == 0 || !JointedBodies.ContainsKey(BodyKey(bodyA, bodyB));
+        return JointedBodies.Count == 0 || bodyA.Constraints.Count == 0 || bodyB.Constraints.Count == 0
+            || !JointedBodies.ContainsKey(BodyKey(bodyA, bodyB));
     }
 
     private static (ulong, ulong) BodyKey(RigidBody a, RigidBody b) =>

@@ -26,6 +26,7 @@ public static partial class Physics
     internal static void Step(float dt)
     {
         Flush();
+        RecordTriggerStarts();
         World.Step(dt, multiThread: false);
     }
 

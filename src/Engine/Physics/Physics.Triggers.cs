@@ -7,7 +7,8 @@ namespace Engine;
 /// <summary>
 /// The trigger pass, after each step: every trigger's overlaps are found exactly, the set is compared with the last
 /// step's, and exits then enters are reported, each ordered by (trigger creation, other collider id). A pair whose
-/// bodies are both at rest keeps its state untested, so a character standing still stays inside.
+/// bodies are both at rest keeps its state untested, so a character standing still stays inside. Each trigger keeps
+/// the colliders inside it as a short list sorted by id, so the comparison is a merge and needs no hashing.
 /// </summary>
 public static partial class Physics
 {
@@ -15,19 +16,14 @@ public static partial class Physics
 
     private static readonly List<Collider> Triggers = [];
     private static bool _triggersSorted = true;
-    private static Dictionary<long, TriggerPair> _inside = [];
-    private static Dictionary<long, TriggerPair> _nextInside = [];
     private static readonly List<IDynamicTreeProxy> Candidates = [];
-    private static readonly List<KeyValuePair<long, TriggerPair>> TriggerExits = [];
-    private static readonly List<KeyValuePair<long, TriggerPair>> TriggerEnters = [];
-    private static readonly Comparison<KeyValuePair<long, TriggerPair>> ByKey = (a, b) => a.Key.CompareTo(b.Key);
+    private static readonly List<TriggerPair> TriggerExits = new(64);
+    private static readonly List<TriggerPair> TriggerEnters = new(64);
 
     private static void ResetTriggers()
     {
         Triggers.Clear();
         _triggersSorted = true;
-        _inside.Clear();
-        _nextInside.Clear();
         Candidates.Clear();
         TriggerExits.Clear();
         TriggerEnters.Clear();
@@ -35,34 +31,31 @@ public static partial class Physics
 
     internal static void AddTrigger(Collider trigger)
     {
+        // Room for a crowd, so that meeting more colliders than before rarely grows the lists mid-play.
+        trigger.Inside ??= new List<Collider>(16);
+        trigger.NextInside ??= new List<Collider>(16);
+        trigger.Inside.Clear();
         Triggers.Add(trigger);
         _triggersSorted = false;
     }
 
-    internal static void RemoveTrigger(Collider trigger) => Triggers.Remove(trigger);
-
-    /// <summary>The trigger side first: for two triggers, the one made first.</summary>
-    private static long DirectedKey(Collider trigger, Collider other) => ((long)trigger.InstanceId << 32) | (uint)other.InstanceId;
+    internal static void RemoveTrigger(Collider trigger)
+    {
+        Triggers.Remove(trigger);
+        trigger.Inside?.Clear();
+    }
 
     internal static void DropTriggerPair(Collider a, Collider b)
     {
-        _inside.Remove(DirectedKey(a, b));
-        _inside.Remove(DirectedKey(b, a));
+        a.Inside?.Remove(b);
+        b.Inside?.Remove(a);
     }
 
     private static void DropTriggerPairsOf(Collider collider)
     {
-        if (_inside.Count == 0)
-            return;
-        TriggerExits.Clear();
-        foreach (var pair in _inside)
-        {
-            if (pair.Value.Trigger == collider || pair.Value.Other == collider)
-                TriggerExits.Add(pair);
-        }
-        foreach (var pair in TriggerExits)
-            _inside.Remove(pair.Key);
-        TriggerExits.Clear();
+        collider.Inside?.Clear();
+        foreach (var trigger in Triggers)
+            trigger.Inside!.Remove(collider);
     }
 
     private static void RunTriggerPass()
@@ -72,66 +65,97 @@ public static partial class Physics
             Triggers.Sort(static (a, b) => a.InstanceId.CompareTo(b.InstanceId));
             _triggersSorted = true;
         }
-        var next = _nextInside;
-        next.Clear();
+        TriggerExits.Clear();
+        TriggerEnters.Clear();
         var tree = World.DynamicTree;
         for (var i = 0; i < Triggers.Count; i++)
         {
             var trigger = Triggers[i];
             var triggerBody = trigger.HostBody!;
+            var triggerAtRest = trigger.AtRest;
+            var inside = trigger.Inside!;
+            var next = trigger.NextInside!;
+            next.Clear();
             foreach (var triggerShape in trigger.Shapes)
             {
                 var box = triggerShape.WorldBoundingBox;
+                var swept = SweepOf(trigger, triggerBody, box, out var motion);
+                if (swept)
+                    box = SweptBox(triggerShape, trigger, box);
+                var posed = new PosedShape(triggerShape, triggerBody);
                 Candidates.Clear();
+                // The tree answers with the boxes that touch this one.
                 tree.Query(Candidates, box);
                 foreach (var proxy in Candidates)
                 {
-                    if (proxy is not RigidBodyShape otherShape || ColliderOf(otherShape) is not { } other || other == trigger)
+                    if (proxy is not RigidBodyShape otherShape || otherShape.RigidBody is not { } otherBody || otherBody == triggerBody)
+                        continue;
+                    if (ColliderOf(otherShape) is not { } other || other == trigger)
                         continue;
                     // Two triggers are one pair, seen from the one made first.
                     if (other.IsTriggerUnchecked && other.InstanceId < trigger.InstanceId)
                         continue;
-                    var key = DirectedKey(trigger, other);
-                    if (next.ContainsKey(key))
+                    if (Holds(next, other) || !MayTrigger(trigger, other, triggerBody, otherBody))
                         continue;
-                    var otherBody = otherShape.RigidBody!;
-                    if (!MayTrigger(trigger, other, triggerBody, otherBody))
-                        continue;
-                    if (trigger.AtRest && other.AtRest && _inside.ContainsKey(key))
-                    {
-                        next[key] = new TriggerPair(trigger, other);
-                        continue;
-                    }
-                    if (Overlaps(triggerShape, triggerBody, otherShape, otherBody))
-                        next[key] = new TriggerPair(trigger, other);
+                    if ((triggerAtRest && other.AtRest && Holds(inside, other))
+                        || TriggerOverlap.Test(posed, otherShape, otherBody)
+                        || (swept && SweepTouches(trigger, triggerShape, motion, otherShape, otherBody)))
+                        next.Add(other);
                 }
             }
+            SortById(next);
+            Compare(trigger, inside, next);
+            trigger.Inside = next;
+            trigger.NextInside = inside;
+            // The list filled next grows with the one that just grew, once rather than on a later step.
+            inside.EnsureCapacity(next.Capacity);
         }
-        TriggerExits.Clear();
-        TriggerEnters.Clear();
-        foreach (var pair in _inside)
-        {
-            if (!next.ContainsKey(pair.Key))
-                TriggerExits.Add(pair);
-        }
-        foreach (var pair in next)
-        {
-            if (!_inside.ContainsKey(pair.Key))
-                TriggerEnters.Add(pair);
-        }
-        _nextInside = _inside;
-        _inside = next;
-        TriggerExits.Sort(ByKey);
-        TriggerEnters.Sort(ByKey);
+        ClearTriggerStarts();
+        // Triggers go by id and each list by id, so both lists are already in (trigger, other) order.
         Deliver(TriggerExits, enter: false);
         Deliver(TriggerEnters, enter: true);
         TriggerExits.Clear();
         TriggerEnters.Clear();
     }
 
-    private static void Deliver(List<KeyValuePair<long, TriggerPair>> pairs, bool enter)
+    /// <summary>A merge of last step's sorted list with this step's: what left, what came.</summary>
+    private static void Compare(Collider trigger, List<Collider> before, List<Collider> now)
     {
-        foreach (var (_, pair) in pairs)
+        int b = 0, n = 0;
+        while (b < before.Count || n < now.Count)
+        {
+            var order = b == before.Count ? 1 : n == now.Count ? -1 : before[b].InstanceId.CompareTo(now[n].InstanceId);
+            if (order < 0)
+                TriggerExits.Add(new TriggerPair(trigger, before[b++]));
+            else if (order > 0)
+                TriggerEnters.Add(new TriggerPair(trigger, now[n++]));
+            else
+            {
+                b++;
+                n++;
+            }
+        }
+    }
+
+    // Insertion sort: the lists are short and come out of the tree in nearly the same order every step.
+    private static void SortById(List<Collider> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].InstanceId > item.InstanceId)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+    }
+
+    private static void Deliver(List<TriggerPair> pairs, bool enter)
+    {
+        foreach (var pair in pairs)
         {
             // A handler may have taken either collider out of the world meanwhile: its pairs are gone silently.
             if (!pair.Trigger.InWorld || !pair.Other.InWorld)
@@ -155,13 +179,14 @@ public static partial class Physics
         return !IsIgnored(trigger, other);
     }
 
-    private static bool Overlaps(RigidBodyShape a, RigidBody bodyA, RigidBodyShape b, RigidBody bodyB)
+    private static bool Holds(List<Collider> list, Collider collider)
     {
-        var qa = bodyA.Orientation;
-        var qb = bodyB.Orientation;
-        var pa = bodyA.Position;
-        var pb = bodyB.Position;
-        return NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], collider))
+                return true;
+        }
+        return false;
     }
 
     private static void ClearMoved()

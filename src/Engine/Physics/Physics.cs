@@ -57,8 +57,9 @@ public static partial class Physics
         // The solver wants steps of at most 1/60 s; two substeps of the 0.02 s fixed step keep joint chains tight.
         _world.SubstepCount = 2;
         _world.BroadPhaseFilter = Filter;
-        Filter.Inner = _world.NarrowPhaseFilter;
-        _world.NarrowPhaseFilter = Filter;
+        // Triggers never make solver pairs: the trigger pass tests their overlaps after the step.
+        var pairs = _world.DynamicTree.Filter;
+        _world.DynamicTree.Filter = (a, b) => a is not TriggerShape && b is not TriggerShape && pairs(a, b);
         QueriesHitTriggers = true;
         ResetRegistry();
         ResetTriggers();

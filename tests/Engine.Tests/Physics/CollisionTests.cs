@@ -12,20 +12,21 @@ public sealed class CollisionTests : PhysicsFixture
         var floorLog = floor.AddComponent<NoticeLog>();
         var ball = Ball(new Vector3(0f, 2f, 0f));
         var ballLog = ball.GameObject.AddComponent<NoticeLog>();
-        Collision? seen = null;
-        ball.OnCollisionEnterAsObservable().Subscribe(c => seen = c);
+        // Notices are pooled: the handler copies what it needs.
+        (GameObject Other, Rigidbody? Body, ContactPoint Contact, Vector3 Relative)? seen = null;
+        ball.OnCollisionEnterAsObservable().Subscribe(c => seen = (c.GameObject, c.Rigidbody, c.GetContact(0), c.RelativeVelocity));
 
         Steps(60);
 
         Assert.Equal(["Floor.CollisionEnter(Ball)"], floorLog.Notices);
         Assert.Equal(["Ball.CollisionEnter(Floor)"], ballLog.Notices);
         Assert.NotNull(seen);
-        Assert.Same(floor, seen.GameObject);
-        Assert.Null(seen.Rigidbody);
-        var contact = seen.GetContact(0);
+        var (other, body, contact, relative) = seen.Value;
+        Assert.Same(floor, other);
+        Assert.Null(body);
         Assert.Equal(0f, contact.Point.Y, 0.05f);
         Assert.Equal(1f, contact.Normal.Y, 1e-3f); // away from the floor, towards the ball
-        Assert.True(seen.RelativeVelocity.Y < -1f, $"relative velocity {seen.RelativeVelocity}");
+        Assert.True(relative.Y < -1f, $"relative velocity {relative}");
     }
 
     [Fact]
