@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Torvane.Zombies.Characters.Animation;
 
 namespace WindowBench;
 

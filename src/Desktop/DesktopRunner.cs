@@ -4,6 +4,8 @@ using Engine.RaylibBackend;
 using Engine.Services;
 using Quenlark.Common.Modules;
 using Torvane.Zombies.Configs;
+using Torvane.Zombies.Screens.Icons;
+using Torvane.Zombies.StartScene;
 
 namespace Desktop;
 
@@ -15,9 +17,11 @@ internal static class DesktopRunner
 
     public static int Run(DesktopOptions options)
     {
+        // The window title and the data folder carry the game's name.
+        Torvane.Zombies.GameProduct.Apply();
         // The icon atlas is drawn from shapes, the slowest piece of the start that needs nothing else: it draws on
         // the thread pool while the content is read and the window opens, and is ready when the host registers it.
-        _ = Task.Run(() => IconSprites.StandardAtlas);
+        _ = Task.Run(() => IconSprites.AtlasOf(GameIcons.All));
 
         if (options.Headless)
         {
@@ -156,7 +160,7 @@ internal static class DesktopRunner
             throw new DataFolderException($"the data folder {data} cannot be used: {e.Message}");
         }
         // The new host emptied the sprite registry and the default font: both come back before the scene is built.
-        IconSprites.EnsureRegistered();
+        GameIcons.EnsureRegistered();
         ui?.Install();
         StartSceneBuilder.Register(core, modules);
         host.Start(StartSceneBuilder.SceneName);

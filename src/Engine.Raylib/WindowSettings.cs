@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Engine.RaylibBackend;
 
 /// <summary>How the window opens. Portrait by default, as the game's screens are laid out.</summary>
@@ -5,7 +7,8 @@ public sealed record WindowSettings
 {
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
-    public string Title { get; init; } = "Zombie Tower";
+    /// <summary>By default the product name the game set before the window opened.</summary>
+    public string Title { get; init; } = Application.ProductName;
     public bool Resizable { get; init; } = true;
 
     /// <summary>

@@ -1,9 +1,10 @@
 using BenchmarkDotNet.Attributes;
-using Desktop;
 using Engine;
 using Engine.Services;
 using Quenlark.Common.Modules;
 using Torvane.Zombies.Configs;
+using Torvane.Zombies.Screens.Icons;
+using Torvane.Zombies.StartScene;
 
 namespace Benchmarks.Core;
 
@@ -28,7 +29,7 @@ public class StartSceneFrameBenchmark
         Screen.SetSize(540, 960);
         Prefs.UseStore(new MemoryPrefsStore());
         StandIns.Settings.WebRequestFake = WebRequestFakeMode.AlwaysSucceed;
-        IconSprites.EnsureRegistered();
+        GameIcons.EnsureRegistered();
         StartSceneBuilder.Register(core, modules);
         _host.Start(StartSceneBuilder.SceneName);
         // Past the start-up flows, the first drops and fades of the showcase and the first growth of every buffer.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
+using Torvane.Zombies.Characters;
+using Torvane.Zombies.Characters.Animation;
 
 namespace Benchmarks.Rendering;
 

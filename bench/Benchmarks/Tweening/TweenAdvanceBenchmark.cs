@@ -18,7 +18,7 @@ public class TweenAdvanceBenchmark
     public void Setup()
     {
         Time.Reset();
-        FrameHooks.ResetAll();
+        Subsystems.ResetAll();
         Time.DeltaTime = 1f / 60f;
         Time.UnscaledDeltaTime = 1f / 60f;
         var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2f);
@@ -50,12 +50,12 @@ public class TweenAdvanceBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => FrameHooks.ResetAll();
+    public void Cleanup() => Subsystems.ResetAll();
 
     [Benchmark]
     public int AdvanceOneFrame()
     {
-        FrameHooks.Phase8Tweens();
+        Tweens.Advance();
         return Tweens.Count;
     }
 }

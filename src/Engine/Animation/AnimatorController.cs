@@ -16,6 +16,24 @@ public sealed class AnimatorController
 
     public string Name { get; }
 
+    /// <summary>
+    /// A controller of one state per clip (named as the clip, the first one the default) and a trigger of the
+    /// same name that moves to it from any state: props ("idle", "open") and windows ("open", "close").
+    /// </summary>
+    public static AnimatorController FromClips(string name, params AnimationClip[] clips)
+    {
+        ArgumentNullException.ThrowIfNull(clips);
+        var controller = new AnimatorController(name);
+        var layer = controller.AddLayer("Base Layer");
+        foreach (var clip in clips)
+        {
+            controller.AddTrigger(clip.Name);
+            var state = layer.AddState(clip.Name, clip);
+            layer.AddAnyStateTransition(state).OnTrigger(clip.Name).CanTransitionToSelf = true;
+        }
+        return controller;
+    }
+
     public IReadOnlyList<AnimatorControllerParameter> Parameters => _parameters;
 
     public IReadOnlyList<AnimatorControllerLayer> Layers => _layers;

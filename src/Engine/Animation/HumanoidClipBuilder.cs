@@ -6,7 +6,7 @@ namespace Engine;
 /// Writes a humanoid clip as a few whole poses: every pose keys every bone (bones it does not name are
 /// straight), so fades between clips never leave a bone behind. A looping clip closes on its first pose.
 /// </summary>
-internal sealed class HumanoidClipBuilder
+public sealed class HumanoidClipBuilder
 {
     private static readonly HumanBone[] Bones = Enum.GetValues<HumanBone>();
 

@@ -76,7 +76,7 @@ public abstract class Component : EngineObject
                 return;
             behaviour.IsDestroying = true;
             Lifecycle.DisableBehaviour(behaviour);
-            FrameHooks.OwnerStopped(behaviour);
+            Subsystems.OwnerStopped(behaviour);
             Lifecycle.DestroyCallback(behaviour);
         }
         owner.RemoveComponentEntry(this);
@@ -89,6 +89,6 @@ public abstract class Component : EngineObject
             return;
         IsDestroyed = true;
         Lifecycle.QueueNativeRelease(this);
-        FrameHooks.Destroyed(this);
+        Subsystems.Destroyed(this);
     }
 }

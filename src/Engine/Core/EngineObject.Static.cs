@@ -27,7 +27,7 @@ public abstract partial class EngineObject
                 // An asset (material, mesh, texture): gone from now on, its GPU side released at the end of the frame.
                 obj.IsDestroyed = true;
                 Lifecycle.QueueNativeRelease(obj);
-                FrameHooks.Destroyed(obj);
+                Subsystems.Destroyed(obj);
                 break;
         }
     }

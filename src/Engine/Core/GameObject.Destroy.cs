@@ -41,7 +41,7 @@ public sealed partial class GameObject
                 c.MarkDestroyed();
             node.IsDestroyed = true;
             Lifecycle.QueueNativeRelease(node);
-            FrameHooks.Destroyed(node);
+            Subsystems.Destroyed(node);
         }
     }
 }

@@ -9,13 +9,15 @@ internal static partial class Lifecycle
     internal static void Activate(GameObject root)
     {
         var nodes = RentNodes();
+        var components = ComponentLists.Count > 0 ? ComponentLists.Pop() : new List<Component>(8);
         try
         {
             CollectBecomingActive(root, nodes);
             for (var n = 0; n < nodes.Count; n++)
             {
                 var node = nodes[n];
-                var components = node.ComponentList;
+                // A copy: a component that destroys itself in its OnEnable must not make the next one be skipped.
+                components.AddRange(node.ComponentList);
                 for (var i = 0; i < components.Count; i++)
                 {
                     if (!node.ActiveInHierarchyUnchecked || node.IsDestroyed)
@@ -23,13 +25,19 @@ internal static partial class Lifecycle
                     if (components[i] is Behaviour b)
                         ActivateBehaviour(b);
                 }
+                components.Clear();
             }
         }
         finally
         {
             ReturnNodes(nodes);
+            components.Clear();
+            ComponentLists.Push(components);
         }
     }
+
+    // Activation nests (a callback activating another object), so each level takes a list of its own.
+    private static readonly Stack<List<Component>> ComponentLists = new();
 
     private static void CollectBecomingActive(GameObject go, List<GameObject> nodes)
     {
@@ -57,7 +65,7 @@ internal static partial class Lifecycle
                     if (components[i] is not Behaviour b)
                         continue;
                     DisableBehaviour(b);
-                    FrameHooks.OwnerStopped(b);
+                    Subsystems.OwnerStopped(b);
                 }
             }
         }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Draws the engine's icon set into one RGBA atlas at start. Each icon gets a square cell of the icon size with a
+/// Draws a set of icons into one RGBA atlas at start. Each icon gets a square cell of the icon size with a
 /// transparent gutter around it, so filtering at a rect's edge never picks up a neighbour; cells fill rows of a
 /// near-square grid, so the image grows with the number of icons.
 /// </summary>
@@ -16,12 +16,7 @@ public static class IconAtlasBuilder
 
     public const int MaxIconSize = 1024;
 
-    /// <summary>The built-in icons, in atlas order.</summary>
-    public static IReadOnlyList<IconDefinition> StandardIcons => IconDrawings.All;
-
-    public static IconAtlasImage Build(int iconSize = 128) => Build(iconSize, StandardIcons);
-
-    /// <summary>Builds an atlas of the given icons (for instance the standard ones plus a game's own).</summary>
+    /// <summary>Builds an atlas of the given icons, in their order; the drawings come from the game.</summary>
     public static IconAtlasImage Build(int iconSize, IEnumerable<IconDefinition> icons)
     {
         ArgumentNullException.ThrowIfNull(icons);

@@ -5,7 +5,8 @@ namespace Engine;
 /// <summary>
 /// Puts the icon atlas into the sprite registry: one <see cref="Texture2D"/> (rows bottom first, as textures are)
 /// and one <see cref="Sprite"/> per icon under the icon's name, with the nine-slice border of the panel shapes.
-/// The registry empties with every host, so the program calls <see cref="EnsureRegistered"/> after creating one.
+/// The icons come from the game; the registry empties with every host, so the program calls
+/// <see cref="EnsureRegistered"/> after creating one.
 /// </summary>
 public static class IconSprites
 {
@@ -14,30 +15,39 @@ public static class IconSprites
     /// <summary>Pixels of one icon cell; large enough for a 1080-wide reference layout scaled down.</summary>
     public const int DefaultIconSize = 128;
 
-    // Drawing the shapes is the slow part and its result never changes, so it is kept for the process.
-    private static IconAtlasImage? _image;
+    // Drawing the shapes is the slow part and its result never changes, so the atlas of the last icon set asked
+    // for is kept for the process.
+    private static (IReadOnlyList<IconDefinition> Icons, IconAtlasImage Image)? _atlas;
     private static readonly Lock Gate = new();
 
-    /// <summary>The standard icons drawn at <see cref="DefaultIconSize"/> (top-left origin), built on first use.</summary>
-    public static IconAtlasImage StandardAtlas
+    /// <summary>The atlas of <paramref name="icons"/> drawn at <see cref="DefaultIconSize"/> (top-left origin), built once per set.</summary>
+    public static IconAtlasImage AtlasOf(IReadOnlyList<IconDefinition> icons)
     {
-        get
+        ArgumentNullException.ThrowIfNull(icons);
+        lock (Gate)
         {
-            lock (Gate)
-                return _image ??= IconAtlasBuilder.Build(DefaultIconSize);
+            if (_atlas is { } kept && ReferenceEquals(kept.Icons, icons))
+                return kept.Image;
+            var image = IconAtlasBuilder.Build(DefaultIconSize, icons);
+            _atlas = (icons, image);
+            return image;
         }
     }
 
     /// <summary>The atlas texture registered last, or null.</summary>
     public static Texture2D? Texture { get; private set; }
 
-    /// <summary>Registers the atlas unless the current registry already holds it; returns the texture.</summary>
-    public static Texture2D EnsureRegistered()
+    /// <summary>
+    /// Registers the atlas of the icons the game brings unless the current registry already holds it; returns the
+    /// texture.
+    /// </summary>
+    public static Texture2D EnsureRegistered(IReadOnlyList<IconDefinition> icons)
     {
-        if (Texture is { } texture && Sprites.TryGet(IconAtlasBuilder.StandardIcons[0].Name, out var first)
+        ArgumentNullException.ThrowIfNull(icons);
+        if (icons.Count > 0 && Texture is { } texture && Sprites.TryGet(icons[0].Name, out var first)
             && ReferenceEquals(first.Texture, texture))
             return texture;
-        return Register(StandardAtlas);
+        return Register(AtlasOf(icons));
     }
 
     /// <summary>Registers every icon of <paramref name="atlas"/>, replacing sprites of the same names.</summary>

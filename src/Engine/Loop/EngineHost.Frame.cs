@@ -1,12 +1,13 @@
+using Engine.Services;
+using Engine.UI;
+
 namespace Engine;
 
 public sealed partial class EngineHost
 {
     /// <summary>
-    /// One frame, in the engine's one phase order. Every ordering rule the game relies on is read off here:
-    /// clock; input and queued notices; UI events; scene-load point; start point; fixed steps; update and the
-    /// per-frame streams, timers, routines and posted continuations; animation; tweens; late update;
-    /// pre-render; render; end-of-frame waits; present; native release; quit check; modal screens.
+    /// One frame, in the engine's one phase order, each subsystem called where its phase runs. Every ordering rule
+    /// the game relies on is read off here (docs/architecture.md, "One frame", numbers the same phases).
     /// </summary>
     public void RunFrame(double realDelta)
     {
@@ -18,12 +19,14 @@ public sealed partial class EngineHost
         // 0. Clock.
         _clock.BeginFrame(realDelta);
 
-        // 1. Platform events and input, then notices queued from other threads and SDK stand-ins.
+        // 1. Window events and input, then notices queued from other threads, then the SDK stand-ins' own clocks.
         _backend?.PollEvents();
-        FrameHooks.Phase1Input();
+        Input.Sample();
+        MainThreadDispatcher.Drain();
+        StandIns.Tick();
 
         // 2. UI event dispatch (before Update, so handlers and Update see the same frame).
-        FrameHooks.Phase2Ui();
+        EventSystem.Current.Dispatch();
 
         // 3. Scene-load point: a pending load completes and its awaiters resume inline.
         SceneManager.ProcessPendingLoads();
@@ -31,45 +34,58 @@ public sealed partial class EngineHost
         // 4. Start point.
         Lifecycle.RunStartPoint();
 
-        // 5. Fixed steps, with Time set to each step's values.
+        // 5. Fixed steps, with Time set to each step's values. Transforms go to the bodies before FixedUpdate and
+        // again after it, so what FixedUpdate moved is stepped from where it put it.
         for (var steps = 0; _clock.TryBeginFixedStep(steps); steps++)
         {
             Lifecycle.RunStartPoint();
-            FrameHooks.FixedSyncIn();
+            Physics.SyncTransforms();
             Lifecycle.RunFixedUpdate();
-            FrameHooks.FixedProviders();
-            FrameHooks.FixedSyncIn();
-            FrameHooks.FixedStep(Time.FixedDeltaTime);
-            FrameHooks.FixedSyncOut();
-            FrameHooks.FixedEvents();
-            FrameHooks.FixedWaits();
+            FixedUpdateFrameProvider.Instance.Tick();
+            Physics.SyncTransforms();
+            Physics.Step(Time.FixedDeltaTime);
+            Physics.WriteBack();
+            Physics.DispatchEvents();
+            WaitPoints.FixedUpdate.Poll();
             _clock.EndFixedStep();
         }
 
-        // 6. Update, then the per-frame stream, timers (scaled, unscaled), routines, posted continuations.
+        // 6. Update, then the per-frame stream, timers (scaled, unscaled, real), routines, posted continuations.
         Lifecycle.RunStartPoint();
         Lifecycle.RunUpdate();
-        FrameHooks.UpdateProviders();
-        FrameHooks.Timers();
-        FrameHooks.Routines();
-        FrameHooks.SyncContext();
+        UpdateFrameProvider.Instance.Tick();
+        TimerQueue.Scaled.Run();
+        TimerQueue.Unscaled.Run();
+        TimerQueue.Realtime.Run();
+        WaitPoints.Update.Poll();
+        MainThreadSynchronizationContext.Installed?.Drain();
 
-        // 7-9. Animation, tweens, late update.
-        FrameHooks.Phase7Animation();
-        FrameHooks.Phase8Tweens();
+        // 7. Animation.
+        Animators.AdvanceAll();
+
+        // 8. Tweens, scaled then unscaled.
+        Tweens.Advance();
+
+        // 9. Late update.
         Lifecycle.RunLateUpdate();
 
-        // 10-11. Layout, particles, skinning, camera callbacks; then drawing.
-        FrameHooks.Phase10PreRender();
+        // 10. Pre-render: effects simulate on the frame's scaled time, then the UI lays out and builds its draw list.
+        ParticleSystems.SimulateAll();
+        Trails.UpdateAll();
+        UiFrame.PreRender();
+
+        // 11. Render (window only): each camera with its before-render callbacks, then the screen-space UI.
         _backend?.Render();
 
-        // 12. End of frame: waits, present, native resources of what was destroyed.
-        FrameHooks.Phase12EndOfFrameWaits();
+        // 12. End of frame: waits, present (and screenshot), native resources of what was destroyed, then the
+        // preferences written once if the frame asked for a save.
+        WaitPoints.EndOfFrame.Poll();
         _backend?.Present();
         Lifecycle.ReleaseNative();
         Prefs.FlushIfSaved();
 
-        if (_quitRequested || FrameHooks.QuitRequested() || _backend?.CloseRequested == true)
+        // 13. Quit check.
+        if (_quitRequested || Subsystems.QuitRequested() || _backend?.CloseRequested == true)
             Quit();
 
         // 14. Modal check: a full-screen ad opened this frame runs to its end before the next frame.

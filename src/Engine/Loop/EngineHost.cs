@@ -17,7 +17,7 @@ public sealed partial class EngineHost : IDisposable
         _backend = Options.Backend;
         MainThread.Capture();
         Time.Reset();
-        FrameHooks.ResetAll();
+        Subsystems.ResetAll();
         Lifecycle.Reset();
         SceneManager.Reset();
         Resources.Reset();
@@ -110,7 +110,7 @@ public sealed partial class EngineHost : IDisposable
         if (_paused == paused || HasQuit)
             return;
         _paused = paused;
-        FrameHooks.Pause(paused);
+        Subsystems.Pause(paused);
         foreach (var b in AwokenBehaviours())
         {
             try
@@ -131,7 +131,7 @@ public sealed partial class EngineHost : IDisposable
     {
         if (HasQuit)
             return;
-        FrameHooks.Focus(focused);
+        Subsystems.Focus(focused);
         foreach (var b in AwokenBehaviours())
         {
             try
@@ -154,10 +154,10 @@ public sealed partial class EngineHost : IDisposable
         if (HasQuit)
             return;
         HasQuit = true;
-        FrameHooks.Quitting();
+        Subsystems.Quitting();
         foreach (var b in AwokenBehaviours())
             Lifecycle.Invoke(b, LifecycleCall.OnApplicationQuit);
-        FrameHooks.QuitFlush();
+        Subsystems.QuitFlush();
         SceneManager.UnloadAll(includePersistent: true);
         Lifecycle.ReleaseNative();
         _backend?.Dispose();

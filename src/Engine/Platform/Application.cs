@@ -6,8 +6,6 @@ namespace Engine;
 /// <summary>Identity of the running game, its data folder, quit, pause and focus, and opening addresses.</summary>
 public static partial class Application
 {
-    public const string DefaultFolderName = "zombie-tower";
-
     private static Subject<bool> _paused = new();
     private static Subject<bool> _focused = new();
     private static string? _dataDirectory;
@@ -17,7 +15,11 @@ public static partial class Application
     public static bool IsMobile => false;
     public static bool IsAndroid => false;
 
-    public static string ProductName { get; set; } = "Zombie Tower";
+    /// <summary>The name shown in the window title; the game sets it at start-up.</summary>
+    public static string ProductName { get; set; } = "Game";
+
+    /// <summary>The folder under the XDG data home that holds the data files; the game sets it at start-up.</summary>
+    public static string DataFolderName { get; set; } = "game";
     public static string Version { get; set; } = "0.1.0";
 
     /// <summary>Frames per second the host aims for; -1 lets the backend choose.</summary>
@@ -51,7 +53,7 @@ public static partial class Application
     public static void SetDataDirectory(string? directory) =>
         _dataDirectory = string.IsNullOrWhiteSpace(directory) ? null : System.IO.Path.GetFullPath(directory);
 
-    /// <summary><c>--data-dir</c>, else <c>$XDG_DATA_HOME/zombie-tower</c>, else <c>~/.local/share/zombie-tower</c>.</summary>
+    /// <summary><c>--data-dir</c>, else <c>$XDG_DATA_HOME/</c><see cref="DataFolderName"/>, else <c>~/.local/share/</c> and the same.</summary>
     internal static string ResolveDataDirectory(string? flag, Func<string, string?> environment, string home)
     {
         if (!string.IsNullOrWhiteSpace(flag))
@@ -59,8 +61,8 @@ public static partial class Application
         var xdg = environment("XDG_DATA_HOME");
         // The XDG rules ignore relative values.
         if (!string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg))
-            return System.IO.Path.Combine(xdg, DefaultFolderName);
-        return System.IO.Path.Combine(home, ".local", "share", DefaultFolderName);
+            return System.IO.Path.Combine(xdg, DataFolderName);
+        return System.IO.Path.Combine(home, ".local", "share", DataFolderName);
     }
 
     /// <summary>Asks the host to end the loop after the current frame.</summary>

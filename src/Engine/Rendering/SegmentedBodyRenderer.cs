@@ -64,20 +64,6 @@ public sealed class SegmentedBodyRenderer : Renderer
         }
     }
 
-    /// <summary>Gives the figure materials of its own in the look's colours, one per slot, and its cut.</summary>
-    public void ApplyLook(BodyLook look)
-    {
-        ArgumentNullException.ThrowIfNull(look);
-        ThrowIfDestroyed();
-        var slots = Enum.GetValues<BodySlot>();
-        var materials = new Material?[slots.Length];
-        foreach (var slot in slots)
-            materials[(int)slot] = new Material { Name = slot.ToString(), Color = look.ColorOf(slot) };
-        SharedMaterials = materials;
-        LongSleeves = look.LongSleeves;
-        HasHair = look.HasHair;
-    }
-
     /// <summary>What a bone is dressed in.</summary>
     public static BodySlot SlotOf(HumanBone bone, bool longSleeves) => bone switch
     {

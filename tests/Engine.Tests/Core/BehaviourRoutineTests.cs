@@ -1,5 +1,5 @@
 using System.Collections;
-using Engine.Tests.Support;
+using TestSupport;
 
 namespace Engine.Tests.Core;
 

@@ -1,4 +1,4 @@
-using Engine.Tests.Support;
+using TestSupport;
 
 namespace Engine.Tests.Core;
 
@@ -31,6 +31,24 @@ public sealed class DestroyTests
         Assert.False(victim.IsAlive());
         Assert.False(marker.IsAlive());
         Assert.False(child.IsAlive());
+    }
+
+    [Fact]
+    public void A_component_that_destroys_itself_in_its_enable_leaves_the_next_ones_to_be_enabled()
+    {
+        using var host = new TestHost();
+        var go = new GameObject("go");
+        go.SetActive(false);
+        go.AddComponent<Recorder>().Label = "first";
+        go.AddComponent<Recorder>().On("OnEnable", r => EngineObject.Destroy(r)).Label = "quitter";
+        go.AddComponent<Recorder>().Label = "next";
+        go.AddComponent<Recorder>().Label = "last";
+        host.Events.Clear();
+
+        go.SetActive(true);
+
+        Assert.Equal(["first.Awake", "first.OnEnable", "quitter.Awake", "quitter.OnEnable", "quitter.OnDisable", "quitter.OnDestroy",
+            "next.Awake", "next.OnEnable", "last.Awake", "last.OnEnable"], host.Events);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using TestSupport;
+
 namespace Engine.Tests.Diagnostics;
 
 public sealed class LogTests : IDisposable

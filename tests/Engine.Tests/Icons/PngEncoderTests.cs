@@ -1,4 +1,5 @@
 using System.Text;
+using Torvane.Zombies.Screens.Icons;
 
 namespace Engine.Tests.Icons;
 
@@ -58,7 +59,7 @@ public class PngEncoderTests
     [Fact]
     public void An_atlas_encodes_to_its_own_pixels()
     {
-        var atlas = IconAtlasBuilder.Build(IconAtlasBuilder.MinIconSize);
+        var atlas = IconAtlasBuilder.Build(IconAtlasBuilder.MinIconSize, GameIcons.All);
 
         var png = PngReader.Read(atlas.EncodePng());
 

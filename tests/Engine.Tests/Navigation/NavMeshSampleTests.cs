@@ -68,13 +68,13 @@ public class NavMeshSampleTests
 
             NavMesh.ProjectionExtent = new Vector3(0.1f);
             Assert.False(NavMesh.CalculatePath(new Vector3(-1f, 0f, 5f), new Vector3(6f, 0f, 5f), NavMesh.AllAreas, path));
-            FrameHooks.ResetAll();
+            Subsystems.ResetAll();
             Assert.Null(NavMesh.Active);
             Assert.Equal(new Vector3(2f), NavMesh.ProjectionExtent);
         }
         finally
         {
-            FrameHooks.ResetAll();
+            Subsystems.ResetAll();
         }
     }
 }

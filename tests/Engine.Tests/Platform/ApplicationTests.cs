@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using R3;
+using TestSupport;
 
 namespace Engine.Tests.Platform;
 
@@ -11,7 +12,7 @@ public sealed class ApplicationTests : IDisposable
     public ApplicationTests()
     {
         MainThread.Capture();
-        FrameHooks.ResetAll();
+        Subsystems.ResetAll();
         Log.ConsoleOutput = false;
         _log = Log.Record();
         Application.Launcher = _launched.Add;
@@ -19,7 +20,7 @@ public sealed class ApplicationTests : IDisposable
 
     public void Dispose()
     {
-        FrameHooks.ResetAll();
+        Subsystems.ResetAll();
         Log.ConsoleOutput = true;
     }
 
@@ -76,10 +77,10 @@ public sealed class ApplicationTests : IDisposable
     public static TheoryData<string?, string?, string> DataDirCases => new()
     {
         { "/tmp/flag-dir", "/xdg", "/tmp/flag-dir" },
-        { null, "/xdg", "/xdg/zombie-tower" },
-        { null, "relative/xdg", "/home/u/.local/share/zombie-tower" },
-        { null, "", "/home/u/.local/share/zombie-tower" },
-        { null, null, "/home/u/.local/share/zombie-tower" },
+        { null, "/xdg", "/xdg/game" },
+        { null, "relative/xdg", "/home/u/.local/share/game" },
+        { null, "", "/home/u/.local/share/game" },
+        { null, null, "/home/u/.local/share/game" },
     };
 
     [Theory]
@@ -108,19 +109,19 @@ public sealed class ApplicationTests : IDisposable
     [Fact]
     public void Quit_sets_the_flag_the_host_reads_and_quitting_survives_a_throwing_handler()
     {
-        Assert.False(FrameHooks.QuitRequested());
+        Assert.False(Subsystems.QuitRequested());
         Application.Quit();
-        Assert.True(FrameHooks.QuitRequested());
+        Assert.True(Subsystems.QuitRequested());
 
         var order = new List<string>();
         Application.Quitting += () => throw new InvalidOperationException("bad handler");
         Application.Quitting += () => order.Add("second");
-        FrameHooks.Quitting();
+        Subsystems.Quitting();
         Assert.Equal(["second"], order);
         Assert.True(_log.Contains(LogType.Exception, "bad handler"));
 
-        FrameHooks.ResetAll();
-        Assert.False(FrameHooks.QuitRequested());
+        Subsystems.ResetAll();
+        Assert.False(Subsystems.QuitRequested());
     }
 
     [Fact]
@@ -130,10 +131,10 @@ public sealed class ApplicationTests : IDisposable
         var seen = new List<bool>();
         using var sub = Application.Paused.Subscribe(seen.Add);
 
-        FrameHooks.Pause(true);
-        FrameHooks.Pause(true);
+        Subsystems.Pause(true);
+        Subsystems.Pause(true);
         Assert.True(Application.IsPaused);
-        FrameHooks.Pause(false);
+        Subsystems.Pause(false);
 
         Assert.Equal([true, false], seen);
         Assert.Equal(2, store.SaveCount);
@@ -146,8 +147,8 @@ public sealed class ApplicationTests : IDisposable
         var focused = new List<bool>();
         using var a = Application.Paused.Subscribe(paused.Add);
         using var b = Application.Focused.Subscribe(focused.Add);
-        FrameHooks.Focus(false);
-        FrameHooks.Focus(true);
+        Subsystems.Focus(false);
+        Subsystems.Focus(true);
         Assert.Equal([false, true], focused);
         Assert.Empty(paused);
         Assert.False(Application.IsPaused);
@@ -161,7 +162,7 @@ public sealed class ApplicationTests : IDisposable
         {
             Prefs.UseFileStore(dir.FullName);
             Prefs.SetInt("consent", 1);
-            FrameHooks.QuitFlush();
+            Subsystems.QuitFlush();
             Assert.Equal(1, new FilePrefsStore(dir.FullName).TryGet("consent", out var v) ? v.Int : -1);
         }
         finally

@@ -4,10 +4,10 @@ namespace Engine.Tests.Platform;
 
 public sealed class InputTests : IDisposable
 {
-    public InputTests() => FrameHooks.ResetAll();
-    public void Dispose() => FrameHooks.ResetAll();
+    public InputTests() => Subsystems.ResetAll();
+    public void Dispose() => Subsystems.ResetAll();
 
-    private static void Frame() => FrameHooks.Phase1Input();
+    private static void Frame() => Input.Sample();
 
     [Fact]
     public void Key_edges_follow_the_held_state_across_frames()
@@ -155,7 +155,7 @@ public sealed class InputTests : IDisposable
         Input.Raw.SetKey(Key.F1, true);
         Input.Raw.SetTouch(4, Vector2.One);
         Frame();
-        FrameHooks.ResetAll();
+        Subsystems.ResetAll();
         Frame();
         Assert.False(Input.GetKey(Key.F1));
         Assert.Equal(0, Input.TouchCount);

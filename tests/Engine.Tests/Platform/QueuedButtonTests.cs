@@ -8,10 +8,10 @@ namespace Engine.Tests.Platform;
 /// <summary>Button events queued by the backend between two samples: quick clicks are spread over frames, never lost.</summary>
 public sealed class QueuedButtonTests : IDisposable
 {
-    public QueuedButtonTests() => FrameHooks.ResetAll();
-    public void Dispose() => FrameHooks.ResetAll();
+    public QueuedButtonTests() => Subsystems.ResetAll();
+    public void Dispose() => Subsystems.ResetAll();
 
-    private static void Frame() => FrameHooks.Phase1Input();
+    private static void Frame() => Input.Sample();
 
     private static string Edges(int button) =>
         (Input.GetMouseButtonDown(button) ? "D" : "") + (Input.GetMouseButton(button) ? "H" : "") +

@@ -2,8 +2,8 @@ namespace Engine.Tests.Platform;
 
 public sealed class ScreenDeviceTests : IDisposable
 {
-    public ScreenDeviceTests() => FrameHooks.ResetAll();
-    public void Dispose() => FrameHooks.ResetAll();
+    public ScreenDeviceTests() => Subsystems.ResetAll();
+    public void Dispose() => Subsystems.ResetAll();
 
     [Theory]
     [InlineData(0f, null, 96f)]

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Engine.Tests.Support;
+using TestSupport;
+using Torvane.Zombies.Characters;
 
 namespace Engine.Tests.Rendering;
 

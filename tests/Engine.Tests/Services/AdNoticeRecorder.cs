@@ -1,4 +1,5 @@
 using Engine.Services;
+using TestSupport;
 
 namespace Engine.Tests.Services;
 

@@ -1,4 +1,4 @@
-using Engine.Tests.Support;
+using TestSupport;
 using System.Text.Json;
 using Engine.Services;
 

@@ -1,5 +1,5 @@
 using Engine.Services;
-using Engine.Tests.Support;
+using TestSupport;
 
 namespace Engine.Tests.Services;
 

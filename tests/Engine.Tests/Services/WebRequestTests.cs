@@ -1,6 +1,5 @@
-using Engine.Tests.Support;
 using Engine.Services;
-using Tests.Support;
+using TestSupport;
 
 namespace Engine.Tests.Services;
 

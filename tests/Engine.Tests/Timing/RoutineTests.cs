@@ -1,4 +1,4 @@
-using Engine.Tests.Support;
+using TestSupport;
 using System.Collections;
 using Engine;
 using R3;
@@ -182,7 +182,7 @@ public sealed class RoutineTests : IDisposable
         var b = Routines.Start(Twice(null), owner);
         var c = Routines.Start(Twice(null), other);
 
-        FrameHooks.OwnerStopped(owner);
+        Subsystems.OwnerStopped(owner);
         _driver.Frame(Dt);
 
         Assert.False(a.IsRunning || b.IsRunning);

@@ -1,4 +1,4 @@
-using Engine.Tests.Support;
+using TestSupport;
 using Engine;
 
 namespace Engine.Tests.Timing;

@@ -1,20 +1,19 @@
 using Engine;
+using TestSupport;
 
 namespace Engine.Tests.Timing;
 
 /// <summary>
-/// Runs frames on a real headless host, with callbacks where game code would run (a behaviour's FixedUpdate, Update
-/// and LateUpdate). Installs the main-thread context on the test thread; dispose restores it.
+/// Runs frames of 0.1 s on a <see cref="TestHost"/> on the main thread, with callbacks where game code would run
+/// (a behaviour's FixedUpdate, Update and LateUpdate).
 /// </summary>
 internal sealed class TimingDriver : IDisposable
 {
-    private readonly SynchronizationContext? _previous = SynchronizationContext.Current;
-    private readonly EngineHost _host;
+    private readonly TestHost _host;
 
     public TimingDriver()
     {
-        _host = new EngineHost(new HostOptions { Headless = true });
-        _host.Start(null);
+        _host = new TestHost(new TestHostOptions { MainThread = true, FrameDelta = 0.1 });
         var hooks = new GameObject("timing driver").AddComponent<DriverHooks>();
         hooks.Driver = this;
     }
@@ -27,13 +26,9 @@ internal sealed class TimingDriver : IDisposable
     /// Makes the engine's context current again. The test framework wraps each test body in a context of its own,
     /// so a test that relies on what the host installs (async void failures, posts) calls this first.
     /// </summary>
-    public void TakeMainThread() => SynchronizationContext.SetSynchronizationContext(MainThreadSynchronizationContext.Installed);
+    public void TakeMainThread() => TestHost.TakeMainThread();
 
-    public void Frame(double dt = 0.1)
-    {
-        TakeMainThread();
-        _host.RunFrame(dt);
-    }
+    public void Frame(double dt = 0.1) => _host.RunFrame(dt);
 
     public void Frames(int count, double dt = 0.1)
     {
@@ -44,8 +39,7 @@ internal sealed class TimingDriver : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        FrameHooks.ResetAll();
-        SynchronizationContext.SetSynchronizationContext(_previous);
+        Subsystems.ResetAll();
     }
 
     private sealed class DriverHooks : Behaviour

@@ -1,3 +1,5 @@
+using TestSupport;
+
 namespace Engine.Tests.Tweening;
 
 public sealed class TweenFaultTests : TweenTestBase

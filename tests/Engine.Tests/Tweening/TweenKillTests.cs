@@ -111,7 +111,7 @@ public sealed class TweenKillTests : TweenTestBase
         var done = tween.AwaitCompletion();
         Frame(0.5f);
 
-        FrameHooks.Destroyed(box);
+        Subsystems.Destroyed(box);
         Frame(0.5f);
 
         Assert.Equal(0, calls);

@@ -8,13 +8,13 @@ public abstract class TweenTestBase : IDisposable
     protected TweenTestBase()
     {
         Time.Reset();
-        FrameHooks.ResetAll();
+        Subsystems.ResetAll();
     }
 
     public void Dispose()
     {
         Cleanup();
-        FrameHooks.ResetAll();
+        Subsystems.ResetAll();
         Time.Reset();
         GC.SuppressFinalize(this);
     }
@@ -29,7 +29,7 @@ public abstract class TweenTestBase : IDisposable
         Time.UnscaledDeltaTime = dt;
         Time.DeltaTime = dt * Time.TimeScale;
         Time.FrameCount++;
-        FrameHooks.Phase8Tweens();
+        Tweens.Advance();
     }
 
     protected static void Frames(int count, float dt)

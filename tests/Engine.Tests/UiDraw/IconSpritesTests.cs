@@ -1,4 +1,5 @@
-using Engine.Tests.Support;
+using TestSupport;
+using Torvane.Zombies.Screens.Icons;
 
 namespace Engine.Tests.UiDraw;
 
@@ -17,7 +18,7 @@ public sealed class IconSpritesTests
     public void Sprites_show_the_same_pixels_as_the_atlas_with_rows_counted_from_the_bottom()
     {
         using var test = new TestHost();
-        var atlas = IconAtlasBuilder.Build(32, [TopLeft, Strip, IconAtlasBuilder.StandardIcons[0]]);
+        var atlas = IconAtlasBuilder.Build(32, [TopLeft, Strip, GameIcons.All[0]]);
         var texture = IconSprites.Register(atlas);
 
         Assert.Equal((atlas.Width, atlas.Height), (texture.Width, texture.Height));
@@ -54,8 +55,8 @@ public sealed class IconSpritesTests
     public void Panel_shapes_are_sliced_with_their_horizontal_and_vertical_insets_in_place(string name, bool sliced)
     {
         using var test = new TestHost();
-        IconSprites.EnsureRegistered();
-        var rect = IconSprites.StandardAtlas[name];
+        GameIcons.EnsureRegistered();
+        var rect = IconSprites.AtlasOf(GameIcons.All)[name];
         var sprite = Sprites.Get(name);
 
         Assert.Equal(sliced, sprite.HasBorder);
@@ -82,16 +83,16 @@ public sealed class IconSpritesTests
         Texture2D first;
         using (var test = new TestHost())
         {
-            first = IconSprites.EnsureRegistered();
-            Assert.Same(first, IconSprites.EnsureRegistered());
-            Assert.Equal(IconAtlasBuilder.StandardIcons.Count, Sprites.Count);
+            first = GameIcons.EnsureRegistered();
+            Assert.Same(first, GameIcons.EnsureRegistered());
+            Assert.Equal(GameIcons.All.Count, Sprites.Count);
         }
         using (var test = new TestHost())
         {
             Assert.False(Sprites.Contains("coin"));
-            var second = IconSprites.EnsureRegistered();
+            var second = GameIcons.EnsureRegistered();
             Assert.Same(second, Sprites.Get("coin").Texture);
-            Assert.Equal(IconAtlasBuilder.StandardIcons.Count, Sprites.Count);
+            Assert.Equal(GameIcons.All.Count, Sprites.Count);
         }
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Game.Tests.Framework;
+using TestSupport;
 
 namespace Game.Tests.Buttons;
 
@@ -18,7 +18,7 @@ internal sealed class ButtonScene<T> : IDisposable where T : Button, new()
     public ButtonScene(double frame = 0.01, Vector2? pivot = null, Vector3? scale = null, Action? beforeFirstFrame = null)
     {
         FrameDelta = frame;
-        Host = new FrameworkHost();
+        Host = TestHost.ForGame();
         var canvas = new GameObject("Canvas", typeof(RectTransform));
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<GraphicRaycaster>();
@@ -36,7 +36,7 @@ internal sealed class ButtonScene<T> : IDisposable where T : Button, new()
         Frame();
     }
 
-    public FrameworkHost Host { get; }
+    public TestHost Host { get; }
 
     public double FrameDelta { get; }
 
@@ -44,7 +44,7 @@ internal sealed class ButtonScene<T> : IDisposable where T : Button, new()
 
     public T Button { get; }
 
-    public void Frame() => Host.Frame(FrameDelta);
+    public void Frame() => Host.RunFrame(FrameDelta);
 
     public void Frames(double seconds)
     {

@@ -1,5 +1,5 @@
 using Engine;
-using Game.Tests.Framework;
+using TestSupport;
 using Torvane.UI;
 
 namespace Game.Tests.Buttons;
@@ -10,7 +10,7 @@ public sealed class MapsTests : IDisposable
     private static readonly Color Blue = new(0f, 0f, 1f, 1f);
     private static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);
 
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
     private readonly ColorsMap _colors;
     private readonly SpritesMap _sprites;
     private readonly Sprite _star = Sprite.Create(new Texture2D(4, 4));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using R3;
+using TestSupport;
 using Torvane.UI.Tutorial;
 
 namespace Game.Tests.Buttons;

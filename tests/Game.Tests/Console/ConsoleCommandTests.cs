@@ -100,7 +100,7 @@ public sealed class ConsoleCommandTests : IDisposable
     {
         var from = _f.LogCount;
         _f.Enter(line);
-        _f.Host.Frames(2);
+        _f.Host.RunFrames(2);
 
         Assert.Equal(expectedScene, SceneManager.ActiveScene.Name);
         Assert.Equal(error is null ? [] : [error], _f.Since(from, LogType.Error));

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
-using Game.Tests.Framework;
 using Quenlark.Common.Misc;
+using TestSupport;
 
 namespace Game.Tests.Console;
 
@@ -16,7 +16,7 @@ internal sealed class ConsoleFixture : IDisposable
 
     public ConsoleFixture()
     {
-        Host = new FrameworkHost(() =>
+        Host = TestHost.ForGame(() =>
         {
             SceneManager.Register(StartScene, _ => new GameObject("menu marker"));
             SceneManager.Register(OtherScene, _ => new GameObject("level marker"));
@@ -25,7 +25,7 @@ internal sealed class ConsoleFixture : IDisposable
         EngineObject.DontDestroyOnLoad(Console.GameObject);
     }
 
-    public FrameworkHost Host { get; }
+    public TestHost Host { get; }
 
     public DeviceConsole Console { get; }
 
@@ -43,7 +43,7 @@ internal sealed class ConsoleFixture : IDisposable
     {
         if (!Console.Visible)
             Console.SetVisible(true);
-        Host.Frame();
+        Host.RunFrame();
     }
 
     /// <summary>Opens the console if needed, types the line in one frame and presses Return in the next.</summary>
@@ -51,7 +51,7 @@ internal sealed class ConsoleFixture : IDisposable
     {
         Open();
         Input.Raw.Type(line);
-        Host.Frame();
+        Host.RunFrame();
         Press(Key.Return);
     }
 
@@ -59,9 +59,9 @@ internal sealed class ConsoleFixture : IDisposable
     public void Press(Key key)
     {
         Input.Raw.SetKey(key, true);
-        Host.Frame();
+        Host.RunFrame();
         Input.Raw.SetKey(key, false);
-        Host.Frame();
+        Host.RunFrame();
     }
 
     /// <summary>Messages of one type written after <paramref name="from"/> entries.</summary>

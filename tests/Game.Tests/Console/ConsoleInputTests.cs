@@ -57,7 +57,7 @@ public sealed class ConsoleInputTests : IDisposable
         Assert.True(_f.Field.IsFocused);
 
         Input.Raw.Type("logc");
-        _f.Host.Frame();
+        _f.Host.RunFrame();
         var from = _f.LogCount;
         _f.Press(Key.BackQuote);
 
@@ -80,7 +80,7 @@ public sealed class ConsoleInputTests : IDisposable
         {
             for (var i = 0; i < count; i++, finger++)
                 Input.Raw.SetTouch(finger, new Vector2(100 + 50 * finger, 100));
-            _f.Host.Frame();
+            _f.Host.RunFrame();
         }
 
         Assert.Equal(opened, _f.Console.Visible);
@@ -91,15 +91,15 @@ public sealed class ConsoleInputTests : IDisposable
     {
         Input.Raw.SetTouch(0, new Vector2(10, 10));
         Input.Raw.SetTouch(1, new Vector2(60, 10));
-        _f.Host.Frame();
+        _f.Host.RunFrame();
         Input.Raw.SetTouch(2, new Vector2(110, 10));
-        _f.Host.Frame();
+        _f.Host.RunFrame();
         Assert.True(_f.Console.Visible);
 
         Input.Raw.ReleaseTouch(2);
-        _f.Host.Frames(2);
+        _f.Host.RunFrames(2);
         Input.Raw.SetTouch(2, new Vector2(110, 10));
-        _f.Host.Frame();
+        _f.Host.RunFrame();
 
         Assert.False(_f.Console.Visible);
     }

@@ -1,11 +1,11 @@
 using Engine;
-using Game.Tests.Framework;
+using TestSupport;
 
 namespace Game.Tests.Console;
 
 public sealed class DebugCollectorsTests : IDisposable
 {
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
 
     public void Dispose() => _host.Dispose();
 

@@ -1,12 +1,12 @@
 using Engine;
-using Game.Tests.Framework;
 using Quenlark.Common.Misc;
+using TestSupport;
 
 namespace Game.Tests.Console;
 
 public sealed class DebugToolsTests : IDisposable
 {
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
 
     public void Dispose() => _host.Dispose();
 
@@ -28,7 +28,7 @@ public sealed class DebugToolsTests : IDisposable
 
         Assert.False(tools.GameObject.ActiveSelf);
         Log.Exception(new InvalidOperationException("boom"));
-        _host.Frame();
+        _host.RunFrame();
 
         Assert.False(tools.GameObject.ActiveSelf);
         Assert.False(tools._consoleRootObj!.ActiveInHierarchy);

@@ -2,12 +2,13 @@ using Engine;
 using Quenlark.Common;
 using Quenlark.Common.Extensions;
 using R3;
+using TestSupport;
 
 namespace Game.Tests.Framework;
 
 public sealed class ContainerTests : IDisposable
 {
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
     private readonly Container _container = new();
     private readonly List<string> _trace = [];
 

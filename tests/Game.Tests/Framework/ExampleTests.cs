@@ -1,11 +1,12 @@
 using Engine;
 using Quenlark.Common.InfoSystems.Example;
+using TestSupport;
 
 namespace Game.Tests.Framework;
 
 public sealed class ExampleTests : IDisposable
 {
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
 
     public void Dispose() => _host.Dispose();
 
@@ -18,7 +19,7 @@ public sealed class ExampleTests : IDisposable
         go.AddComponent<ExampleSystem>();
         go.SetActive(true);
 
-        _host.Frames(25, 0.125);
+        _host.RunFrames(25, 0.125);
         var lines = _host.Lines(LogType.Log).Where(l => !l.Contains("update actions", StringComparison.Ordinal)).ToArray();
 
         Assert.Equal(

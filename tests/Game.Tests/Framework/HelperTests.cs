@@ -1,13 +1,14 @@
 using Engine;
 using Quenlark.Common.Extensions;
 using R3;
+using TestSupport;
 using Velkit.Extensions;
 
 namespace Game.Tests.Framework;
 
 public sealed class HelperTests : IDisposable
 {
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
 
     public void Dispose() => _host.Dispose();
 
@@ -192,7 +193,7 @@ public sealed class HelperTests : IDisposable
         {
             while (time < t - 1e-9)
             {
-                _host.Frame(0.1);
+                _host.RunFrame(0.1);
                 time += 0.1;
             }
             clicks.OnNext(Unit.Default);
@@ -209,7 +210,7 @@ public sealed class HelperTests : IDisposable
         clicks.OnNext(Unit.Default);
         Time.TimeScale = 0f;
 
-        _host.Frames(10);
+        _host.RunFrames(10);
         clicks.OnNext(Unit.Default);
 
         Assert.Equal(1, count);
@@ -225,21 +226,21 @@ public sealed class HelperTests : IDisposable
             trace.Add($"{name} {Time.FrameCount}");
         }
 
-        _host.Frame();
+        _host.RunFrame();
         var start = Time.FrameCount;
         _ = Wait("zero", TimeSpan.Zero);
         _ = Wait("quarter", TimeSpan.FromSeconds(0.25));
         Assert.Empty(trace);
 
-        _host.Frame();
+        _host.RunFrame();
         Assert.Equal([$"zero {start + 1}"], trace);
 
         Time.TimeScale = 0f;
-        _host.Frames(5);
+        _host.RunFrames(5);
         Assert.Single(trace);
 
         Time.TimeScale = 1f;
-        _host.Frames(2);
+        _host.RunFrames(2);
         Assert.Equal([$"zero {start + 1}", $"quarter {start + 8}"], trace);
     }
 

@@ -2,12 +2,13 @@ using Engine;
 using Quenlark.Common.InfoSystems.InfoImplementation;
 using Quenlark.Common.InfoSystems.SystemImplementation;
 using R3;
+using TestSupport;
 
 namespace Game.Tests.Framework;
 
 public sealed class InfoTests : IDisposable
 {
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
     private readonly List<string> _trace = [];
 
     public InfoTests()
@@ -125,7 +126,7 @@ public sealed class InfoTests : IDisposable
             if (fail)
                 throw new InvalidOperationException("no config");
         });
-        _host.Frame();
+        _host.RunFrame();
 
         Assert.Contains(_host.Lines(LogType.Exception), l => l.Contains("no config", StringComparison.Ordinal));
         Assert.Empty(GatedInfo.GetAllInfos());
@@ -133,7 +134,7 @@ public sealed class InfoTests : IDisposable
         fail = false;
         info.Enabled = false;
         info.Enabled = true;
-        _host.Frame();
+        _host.RunFrame();
         Assert.Equal(["a"], Names(GatedInfo.GetAllInfos()));
     }
 

@@ -1,4 +1,5 @@
 using Engine;
+using TestSupport;
 using Torvane.Utils;
 
 namespace Game.Tests.Framework;
@@ -9,7 +10,7 @@ public sealed class LoggerTests
     public void The_logger_exists_on_its_persistent_object_before_the_first_scene_builds()
     {
         GameObject? seen = null;
-        using var host = new FrameworkHost(
+        using var host = TestHost.ForGame(
             () => SceneManager.Register("start", _ => seen = GameObject.Find(TorvaneLog.ObjectName)), "start");
 
         Assert.NotNull(seen);
@@ -24,7 +25,7 @@ public sealed class LoggerTests
     [Fact]
     public void The_buffer_keeps_the_last_100_captured_messages_newest_first()
     {
-        using var host = new FrameworkHost();
+        using var host = TestHost.ForGame();
         for (var i = 0; i < 150; i++)
             TorvaneLog.LogError($"e{i}");
 
@@ -47,7 +48,7 @@ public sealed class LoggerTests
     [InlineData(LogType.Log, LogType.Exception, true)]
     public void The_filter_captures_types_up_to_it_and_exceptions_always(LogType filter, LogType type, bool captured)
     {
-        using var host = new FrameworkHost();
+        using var host = TestHost.ForGame();
         TorvaneLog.SetLogFilter(filter);
 
         switch (type)
@@ -63,7 +64,7 @@ public sealed class LoggerTests
     [Fact]
     public void The_text_form_is_type_condition_and_stack_trace()
     {
-        using var host = new FrameworkHost();
+        using var host = TestHost.ForGame();
         TorvaneLog.SetLogFilter(LogType.Log);
 
         TorvaneLog.LogWarning("x");
@@ -77,7 +78,7 @@ public sealed class LoggerTests
     [Fact]
     public void Enabling_twice_captures_once_and_disabling_keeps_the_buffer()
     {
-        using var host = new FrameworkHost();
+        using var host = TestHost.ForGame();
         TorvaneLog.SetHandlingEnabled(true);
         TorvaneLog.SetHandlingEnabled(true);
         TorvaneLog.LogError("once");
@@ -93,7 +94,7 @@ public sealed class LoggerTests
     [Fact]
     public void Destroying_the_logger_detaches_the_capture()
     {
-        using var host = new FrameworkHost();
+        using var host = TestHost.ForGame();
         EngineObject.Destroy(GameObject.Find(TorvaneLog.ObjectName));
 
         TorvaneLog.LogError("after");
@@ -105,7 +106,7 @@ public sealed class LoggerTests
     [Fact]
     public void The_wrappers_forward_to_the_engine_log_unchanged()
     {
-        using var host = new FrameworkHost();
+        using var host = TestHost.ForGame();
         TorvaneLog.Log("plain");
         TorvaneLog.LogFormat("{0}-{1}", 1, "a");
         TorvaneLog.LogWarningFormat("w{0}", 2);

@@ -1,12 +1,13 @@
 using Engine;
 using Quenlark.Common.Extensions;
 using Quenlark.Common.InfoSystems.SystemImplementation;
+using TestSupport;
 
 namespace Game.Tests.Framework;
 
 public sealed class SystemTests : IDisposable
 {
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
 
     public void Dispose() => _host.Dispose();
 
@@ -170,12 +171,12 @@ public sealed class SystemTests : IDisposable
         };
 
         // 0.02 s is one physics step per frame.
-        _host.Frames(2, 0.02);
+        _host.RunFrames(2, 0.02);
         Assert.Equal(["enable"], system.Trace);
 
         start.SetResult();
         system.Trace.Clear();
-        _host.Frame(0.02);
+        _host.RunFrame(0.02);
 
         Assert.Equal(perFrame, system.Trace);
         Assert.Equal(kind is nameof(UpdatingSystem) or nameof(BothSystem), system.WithUpdate);
@@ -187,7 +188,7 @@ public sealed class SystemTests : IDisposable
     {
         var system = new GameObject("plain").AddComponent<PlainSystem>();
 
-        _host.Frames(3);
+        _host.RunFrames(3);
 
         Assert.Equal(3, system.Updates);
     }
@@ -197,14 +198,14 @@ public sealed class SystemTests : IDisposable
     {
         Info<GatedInfo>("a");
         var system = System<UpdatingSystem>(Task.FromException(new InvalidOperationException("no contract")));
-        _host.Frames(2);
+        _host.RunFrames(2);
 
         Assert.Contains(_host.Lines(LogType.Exception), l => l.Contains("no contract", StringComparison.Ordinal));
         Assert.Equal(["enable"], system.Trace);
 
         system.Enabled = false;
         system.Enabled = true;
-        _host.Frame();
+        _host.RunFrame();
 
         Assert.Equal(["enable", "disable", "enable", "+a", "update 1 0"], system.Trace);
     }
@@ -220,12 +221,12 @@ public sealed class SystemTests : IDisposable
         system.Enabled = true;
 
         first.SetResult();
-        _host.Frame();
+        _host.RunFrame();
         Assert.False(system.Initialized.CurrentValue);
         Assert.Equal(["enable", "disable", "enable"], system.Trace);
 
         second.SetResult();
-        _host.Frame();
+        _host.RunFrame();
         Assert.True(system.Initialized.CurrentValue);
         Assert.Equal(["enable", "disable", "enable", "+a", "update 1 0"], system.Trace);
     }

@@ -1,11 +1,12 @@
 using Quenlark.Common.Extensions;
+using TestSupport;
 
 namespace Game.Tests.Framework;
 
 /// <summary>Only the game's namespace is imported here, so the awaits below use the game's own time-span awaiter.</summary>
 public sealed class TimeSpanAwaitTests : IDisposable
 {
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
 
     public void Dispose() => _host.Dispose();
 
@@ -26,7 +27,7 @@ public sealed class TimeSpanAwaitTests : IDisposable
         while (frames < 6)
         {
             frames++;
-            _host.Frame(0.1);
+            _host.RunFrame(0.1);
         }
 
         // Resumed during the first frame after the await, and during the fifth (0.5 s of 0.1 s frames).

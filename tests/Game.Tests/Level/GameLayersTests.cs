@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
-using Game.Tests.Framework;
 using R3;
+using TestSupport;
 using Torvane.Zombies;
 using Torvane.Zombies.Configs;
 
@@ -9,7 +9,7 @@ namespace Game.Tests.Level;
 
 public sealed class GameLayersTests : IDisposable
 {
-    private readonly FrameworkHost _host = new();
+    private readonly TestHost _host = TestHost.ForGame();
 
     public void Dispose() => _host.Dispose();
 
@@ -49,7 +49,7 @@ public sealed class GameLayersTests : IDisposable
         var seen = new List<string>();
         first.OnTriggerEnterAsObservable().Subscribe(c => seen.Add(c.Name));
 
-        _host.Frames(3, 0.02);
+        _host.RunFrames(3, 0.02);
 
         Assert.Equal(["Character"], seen);
     }

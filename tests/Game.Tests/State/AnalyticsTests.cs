@@ -1,6 +1,6 @@
 using Engine;
 using Engine.Services;
-using Game.Tests.Framework;
+using TestSupport;
 using Torvane.Zombies.Managers.Analytics;
 
 namespace Game.Tests.State;
@@ -27,7 +27,7 @@ public sealed class AnalyticsTests
     [MemberData(nameof(CustomEvents))]
     public void A_custom_event_reaches_the_stand_in_as_one_json_line_with_its_parameter(Action<int> send, string name, string parameter)
     {
-        using var host = new FrameworkHost();
+        using var host = TestHost.ForGame();
 
         send(37);
 
@@ -42,7 +42,7 @@ public sealed class AnalyticsTests
     [Fact]
     public void The_custom_event_log_line_needs_its_switch()
     {
-        using var host = new FrameworkHost();
+        using var host = TestHost.ForGame();
         NimbraHelper.Track.LogToConsole = true;
         try
         {
@@ -62,7 +62,7 @@ public sealed class AnalyticsTests
     [InlineData("fail", ProgressionStatus.Fail, "[GA]: Fail -> 3")]
     public void A_progression_event_reaches_the_stand_in_and_is_logged(string which, ProgressionStatus status, string line)
     {
-        using var host = new FrameworkHost();
+        using var host = TestHost.ForGame();
 
         switch (which)
         {

@@ -81,7 +81,7 @@ public sealed class ContentRangeTests
         content.Edit(file, json => Set(json, field, value));
         using var error = new StringWriter();
 
-        var code = Desktop.GameContent.TryLoad(content.Path, error, out var core, out var modules);
+        var code = global::Desktop.GameContent.TryLoad(content.Path, error, out var core, out var modules);
 
         Assert.Equal(2, code);
         Assert.Null(core);
@@ -101,7 +101,7 @@ public sealed class ContentRangeTests
         content.Edit(file, json => Set(json, field, value));
         using var error = new StringWriter();
 
-        var code = Desktop.GameContent.TryLoad(content.Path, error, out _, out _);
+        var code = global::Desktop.GameContent.TryLoad(content.Path, error, out _, out _);
 
         Assert.Equal(2, code);
         Assert.StartsWith(expected, error.ToString(), StringComparison.Ordinal);
@@ -115,7 +115,7 @@ public sealed class ContentRangeTests
         using var log = Engine.Log.Record();
         using var error = new StringWriter();
 
-        var code = Desktop.GameContent.TryLoad(content.Path, error, out _, out var modules);
+        var code = global::Desktop.GameContent.TryLoad(content.Path, error, out _, out var modules);
 
         Assert.Equal(0, code);
         Assert.Equal(Quenlark.Common.Modules.Networking.NetworkSettings.DefaultTimeoutSeconds, modules!.Network.Timeout);

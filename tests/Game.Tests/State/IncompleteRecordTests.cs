@@ -14,7 +14,7 @@ public sealed class IncompleteRecordTests
     [InlineData(SavedKeys.SkinItemsData, "{\"Items\":[{\"IsUnlocked\":true},null]}")]
     public void A_record_with_null_where_a_list_belongs_is_rebuilt_with_a_warning(string key, string text)
     {
-        using var host = new StateHost(s => s.Set(key, PrefsValue.Of(text)));
+        using var host = new StateFixture(s => s.Set(key, PrefsValue.Of(text)));
 
         // The contract registered, so the rest of the game starts and saving goes on.
         var data = host.Data;
@@ -23,7 +23,7 @@ public sealed class IncompleteRecordTests
         Assert.Equal(cities.Select(c => c.Territories.Count), data.WorldMapData.Value!.TerritoriesPerCity.Select(t => t.CityTerritories.Count));
         Assert.Equal(host.Core.DedicatedConfigs.Skins.skinItemConfigs.Select(s => s.isUnlocked), host.Skins.SkinItems.Select(s => s.IsUnlocked));
         data.Keys.Value = 4;
-        host.Framework.Frame();
+        host.Host.RunFrame();
         Assert.Equal(4, host.Store.IntOf(SavedKeys.Keys));
         Assert.DoesNotContain("null", host.Store.StringOf(SavedKeys.WorldMapData), StringComparison.Ordinal);
     }
@@ -35,7 +35,7 @@ public sealed class IncompleteRecordTests
     [InlineData(-25f)]
     public void Saved_money_that_cannot_be_real_is_clamped_to_zero_with_a_warning(float saved)
     {
-        using var host = new StateHost(s => s.Set(SavedKeys.Money, PrefsValue.Of(saved)));
+        using var host = new StateFixture(s => s.Set(SavedKeys.Money, PrefsValue.Of(saved)));
 
         Assert.Equal(0f, host.Data.Money.Value);
         Assert.Equal(0f, host.Store.FloatOf(SavedKeys.Money));
@@ -45,7 +45,7 @@ public sealed class IncompleteRecordTests
     [Fact]
     public void Saved_money_that_fits_is_read_silently()
     {
-        using var host = new StateHost(s => s.Set(SavedKeys.Money, PrefsValue.Of(1250.5f)));
+        using var host = new StateFixture(s => s.Set(SavedKeys.Money, PrefsValue.Of(1250.5f)));
 
         Assert.Equal(1250.5f, host.Data.Money.Value);
         Assert.DoesNotContain(host.Warnings, w => w.Contains("\"money\"", StringComparison.Ordinal));

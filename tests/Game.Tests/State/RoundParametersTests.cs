@@ -34,7 +34,7 @@ public sealed class RoundParametersTests
     public void Level_values_the_saved_speed_and_the_bought_upgrade_combine(ImprovementsTypes kind, float perLevel, int bought,
         float zombieSpeed, int humans, int zombies, float cooldown, float lifetime, int money)
     {
-        using var host = new StateHost(s => StateHost.SeedInt(s, SavedKeys.Improve1Value, bought), core => Shape(core, kind, perLevel));
+        using var host = new StateFixture(s => StateFixture.SeedInt(s, SavedKeys.Improve1Value, bought), core => Shape(core, kind, perLevel));
         host.Data.HumansMovespeed.Value = 3.3f;
         var level = host.Core.DedicatedConfigs.Levels.Locations[0].Levels[0];
 
@@ -54,7 +54,7 @@ public sealed class RoundParametersTests
     [Fact]
     public void Upgrades_come_from_the_saved_tower_and_add_again_without_a_rebuild()
     {
-        using var host = new StateHost(configure: core =>
+        using var host = new StateFixture(configure: core =>
         {
             Shape(core, ImprovementsTypes.AvailableZombiesCount, 1f);
             core.DedicatedConfigs.GameLevels.Locations[1].Improvements.Improve1 =
@@ -76,7 +76,7 @@ public sealed class RoundParametersTests
     [Fact]
     public void A_colour_scheme_paints_the_shared_materials_and_keeps_the_footprint_alpha()
     {
-        using var host = new StateHost();
+        using var host = new StateFixture();
         var visual = host.Core.Visual;
         visual.PaintedStepsMaterial!.SetColor("_TintColor", new Engine.Color(0f, 0f, 0f, 0.35f));
 

@@ -1,4 +1,5 @@
 using Engine;
+using TestSupport;
 using Torvane.Zombies.Managers;
 
 namespace Game.Tests.State;
@@ -8,7 +9,7 @@ public sealed class SavedDataTests
     [Fact]
     public void A_first_start_writes_every_key_with_its_default()
     {
-        using var host = new StateHost();
+        using var host = new StateFixture();
         var d = host.Data;
 
         Assert.Equal(SavedKeys.All.Where(k => k != SavedKeys.SkinItemsData).Order(), host.Store.Keys.Order());
@@ -22,7 +23,7 @@ public sealed class SavedDataTests
         Assert.All(d.WorldMapData.Value.TerritoriesPerCity, t => Assert.DoesNotContain(true, t.CityTerritories));
         // The start-up's many writes are flushed once, at the end of the frame.
         Assert.DoesNotContain("save", host.Store.Journal);
-        host.Framework.Frame();
+        host.Host.RunFrame();
         Assert.Equal("save", Assert.Single(host.Store.Journal, e => !e.StartsWith("set ", StringComparison.Ordinal)));
         Assert.Equal("save", host.Store.Journal[^1]);
     }
@@ -30,15 +31,15 @@ public sealed class SavedDataTests
     [Fact]
     public void Saved_values_are_read_and_the_switches_reach_the_sound()
     {
-        using var host = new StateHost(s =>
+        using var host = new StateFixture(s =>
         {
             s.Set(SavedKeys.Money, PrefsValue.Of(120.5f));
-            StateHost.SeedInt(s, SavedKeys.Keys, 2);
-            StateHost.SeedInt(s, SavedKeys.CurrentLevelNumber, 7);
-            StateHost.SeedInt(s, SavedKeys.CurrentLocationIndex, 1);
-            StateHost.SeedInt(s, SavedKeys.SoundEnabled, 0);
-            StateHost.SeedInt(s, SavedKeys.MusicEnabled, 0);
-            StateHost.SeedInt(s, SavedKeys.TutorialCompleted, 5);
+            StateFixture.SeedInt(s, SavedKeys.Keys, 2);
+            StateFixture.SeedInt(s, SavedKeys.CurrentLevelNumber, 7);
+            StateFixture.SeedInt(s, SavedKeys.CurrentLocationIndex, 1);
+            StateFixture.SeedInt(s, SavedKeys.SoundEnabled, 0);
+            StateFixture.SeedInt(s, SavedKeys.MusicEnabled, 0);
+            StateFixture.SeedInt(s, SavedKeys.TutorialCompleted, 5);
             s.Set(SavedKeys.SpeedModifier, PrefsValue.Of(3.2f));
         });
         var d = host.Data;
@@ -57,7 +58,7 @@ public sealed class SavedDataTests
     [Fact]
     public void A_change_writes_its_key_and_flushes_once_and_the_same_value_writes_nothing()
     {
-        using var host = new StateHost();
+        using var host = new StateFixture();
         host.Store.Journal.Clear();
 
         host.Data.Money.Value = 0f;
@@ -68,11 +69,11 @@ public sealed class SavedDataTests
         host.Data.GiftProgress.Value = 40;
 
         Assert.Equal(["set money", "set soundEnabled", "set giftProgress"], host.Store.Journal);
-        host.Framework.Frame();
+        host.Host.RunFrame();
         Assert.Equal(["set money", "set soundEnabled", "set giftProgress", "save"], host.Store.Journal);
         Assert.Equal(75f, host.Store.FloatOf(SavedKeys.Money));
         Assert.False(host.Data.SoundEnabled.Value);
-        Assert.Contains(host.Framework.Lines(LogType.Log), l => l == "[DynamicDifficulty]: humans move speed changed to 3;");
+        Assert.Contains(host.Host.Lines(LogType.Log), l => l == "[DynamicDifficulty]: humans move speed changed to 3;");
     }
 
     [Theory]
@@ -84,14 +85,14 @@ public sealed class SavedDataTests
     [InlineData(19, 27, 3, true)]
     public void A_level_change_clears_the_pickups_and_moves_the_location_within_the_list(int from, int to, int location, bool upgradesKept)
     {
-        using var host = new StateHost(s =>
+        using var host = new StateFixture(s =>
         {
-            StateHost.SeedInt(s, SavedKeys.CurrentLevelNumber, from);
-            StateHost.SeedInt(s, SavedKeys.CurrentLocationIndex, from / 5);
-            StateHost.SeedInt(s, SavedKeys.Improve1Value, 2);
-            StateHost.SeedInt(s, SavedKeys.Improve3Value, 1);
-            StateHost.SeedInt(s, SavedKeys.CollectKeyAtCurrentLvl, 1);
-            StateHost.SeedInt(s, SavedKeys.CollectBoxAtCurrentLvl, 1);
+            StateFixture.SeedInt(s, SavedKeys.CurrentLevelNumber, from);
+            StateFixture.SeedInt(s, SavedKeys.CurrentLocationIndex, from / 5);
+            StateFixture.SeedInt(s, SavedKeys.Improve1Value, 2);
+            StateFixture.SeedInt(s, SavedKeys.Improve3Value, 1);
+            StateFixture.SeedInt(s, SavedKeys.CollectKeyAtCurrentLvl, 1);
+            StateFixture.SeedInt(s, SavedKeys.CollectBoxAtCurrentLvl, 1);
         });
         var d = host.Data;
         Assert.True(d.CollectKeyAtCurrentLvl.Value);
@@ -111,7 +112,7 @@ public sealed class SavedDataTests
     public void The_skin_and_map_records_round_trip_through_the_store()
     {
         var store = new RecordingPrefsStore();
-        using (var first = new StateHost(store: store))
+        using (var first = new StateFixture(store: store))
         {
             first.Data.Money.Value = 10_000f;
             first.Skins.BuyRandomSkinItem.Execute();
@@ -123,7 +124,7 @@ public sealed class SavedDataTests
         Assert.Matches("^\\{\"Items\":\\[(\\{\"IsUnlocked\":(true|false)\\},?)+\\]\\}$", text);
         Assert.StartsWith("{\"TerritoriesPerCity\":[{\"CityTerritories\":[false,", store.StringOf(SavedKeys.WorldMapData), StringComparison.Ordinal);
 
-        using var second = new StateHost(store: store);
+        using var second = new StateFixture(store: store);
 
         Assert.Equal(3, second.Skins.OpenedSkinItems.Count);
         Assert.Equal(second.Skins.SkinItems.Select(s => s.IsUnlocked), second.Data.SkinItemsData.Select(s => s.IsUnlocked));
@@ -134,7 +135,7 @@ public sealed class SavedDataTests
     [Fact]
     public void An_older_map_gets_the_missing_cities_and_keeps_the_stored_ones()
     {
-        using var host = new StateHost(s => s.Set(SavedKeys.WorldMapData,
+        using var host = new StateFixture(s => s.Set(SavedKeys.WorldMapData,
             PrefsValue.Of("{\"TerritoriesPerCity\":[{\"CityTerritories\":[true,false]}]}")));
 
         var map = host.Data.WorldMapData.Value!;
@@ -150,7 +151,7 @@ public sealed class SavedDataTests
     [InlineData(SavedKeys.SkinItemsData, "{\"Items\":7}", false)]
     public void A_corrupt_record_does_not_stop_the_start(string key, string text, bool logged)
     {
-        using var host = new StateHost(s => s.Set(key, PrefsValue.Of(text)));
+        using var host = new StateFixture(s => s.Set(key, PrefsValue.Of(text)));
 
         Assert.NotNull(host.Skins);
         Assert.Equal(host.Core.DedicatedConfigs.MapConfig.Cities.Count, host.Data.WorldMapData.Value!.TerritoriesPerCity.Count);
@@ -167,14 +168,14 @@ public sealed class SavedDataTests
         try
         {
             File.WriteAllText(Path.Combine(folder, "prefs.json"), "{\"money\": [broken");
-            using var host = new StateHost(install: false);
+            using var host = new StateFixture(install: false);
             Prefs.UseFileStore(folder);
             Torvane.Zombies.StateManagers.Install(host.Core);
 
             var data = Torvane.Zombies.App.Common.Resolve<CData>()!;
             Assert.Equal(0f, data.Money.Value);
             data.Money.Value = 30f;
-            host.Framework.Frame();
+            host.Host.RunFrame();
             Assert.Contains("\"money\"", File.ReadAllText(Path.Combine(folder, "prefs.json")), StringComparison.Ordinal);
         }
         finally
@@ -194,7 +195,7 @@ public sealed class SavedDataTests
     [InlineData(SavedKeys.Keys, -1, 0)]
     public void A_saved_value_out_of_range_is_clamped_with_a_warning(string key, int stored, int expected)
     {
-        using var host = new StateHost(s => StateHost.SeedInt(s, key, stored));
+        using var host = new StateFixture(s => StateFixture.SeedInt(s, key, stored));
 
         Assert.Equal(expected, host.Store.IntOf(key));
         Assert.Contains($"[MData]: saved \"{key}\" = {stored} does not fit the game; using {expected}", host.Warnings);
@@ -203,7 +204,7 @@ public sealed class SavedDataTests
     [Fact]
     public void A_saved_speed_outside_the_difficulty_bounds_is_clamped()
     {
-        using var host = new StateHost(s => s.Set(SavedKeys.SpeedModifier, PrefsValue.Of(10f)));
+        using var host = new StateFixture(s => s.Set(SavedKeys.SpeedModifier, PrefsValue.Of(10f)));
 
         Assert.Equal(host.Core.DedicatedConfigs.DifficultyConfig.MaxSpeed, host.Data.HumansMovespeed.Value);
         Assert.Single(host.Warnings, w => w.StartsWith("[MData]: saved \"speedModifier\"", StringComparison.Ordinal));
@@ -212,12 +213,12 @@ public sealed class SavedDataTests
     [Fact]
     public void Reset_deletes_every_key_and_flushes()
     {
-        using var host = new StateHost();
+        using var host = new StateFixture();
         host.Store.Journal.Clear();
 
         host.Data.ResetData.Execute();
 
-        host.Framework.Frame();
+        host.Host.RunFrame();
         Assert.Equal(["delete all", "save"], host.Store.Journal);
         Assert.Empty(host.Store.Keys);
     }

@@ -16,7 +16,7 @@ public sealed class SkinTests
     [Fact]
     public void With_every_skin_unlocked_nothing_is_bought_and_no_gift_is_offered()
     {
-        using var host = new StateHost(s => StateHost.SeedInt(s, SavedKeys.GiftSkin, (int)Zombie1),
+        using var host = new StateFixture(s => StateFixture.SeedInt(s, SavedKeys.GiftSkin, (int)Zombie1),
             Skins([100f], (Zombie0, 1, true), (Zombie1, 1, true)));
         host.Data.Money.Value = 1000f;
 
@@ -36,7 +36,7 @@ public sealed class SkinTests
     [InlineData(4)]
     public void A_purchase_never_takes_the_gift_while_another_skin_is_locked(int seed)
     {
-        using var host = new StateHost(configure: Skins([100f], (Zombie0, 1, true), (Zombie1, 50, false), (Zombie2, 1, false)), seedRng: seed);
+        using var host = new StateFixture(configure: Skins([100f], (Zombie0, 1, true), (Zombie1, 50, false), (Zombie2, 1, false)), seedRng: seed);
         var gift = host.Skins.CurrentGiftSkinItem.Value!;
         host.Data.Money.Value = 250f;
 
@@ -58,7 +58,7 @@ public sealed class SkinTests
     [Fact]
     public void Draws_follow_the_weights_and_leave_out_the_gift()
     {
-        using var host = new StateHost(configure: Skins([10f], (Zombie0, 1, true), (Zombie1, 1, false), (Zombie2, 9, false), (Zombie3, 90, false)));
+        using var host = new StateFixture(configure: Skins([10f], (Zombie0, 1, true), (Zombie1, 1, false), (Zombie2, 9, false), (Zombie3, 90, false)));
         var counts = new Dictionary<SkinsConfig.Types, int>();
         for (var i = 0; i < 1000; i++)
         {
@@ -78,7 +78,7 @@ public sealed class SkinTests
     [Fact]
     public void The_next_gift_differs_from_the_previous_one()
     {
-        using var host = new StateHost(configure: Skins([10f], (Zombie0, 1, true), (Zombie1, 1, false), (Zombie2, 1, false), (Zombie3, 1, false)));
+        using var host = new StateFixture(configure: Skins([10f], (Zombie0, 1, true), (Zombie1, 1, false), (Zombie2, 1, false), (Zombie3, 1, false)));
         for (var i = 0; i < 30; i++)
         {
             var previous = host.Data.GiftSkin.Value;
@@ -91,7 +91,7 @@ public sealed class SkinTests
     [Fact]
     public void Giving_the_gift_unlocks_it_and_chooses_another()
     {
-        using var host = new StateHost(configure: Skins([100f, 200f, 300f], (Zombie0, 1, true), (Zombie1, 1, false), (Zombie2, 1, false)));
+        using var host = new StateFixture(configure: Skins([100f, 200f, 300f], (Zombie0, 1, true), (Zombie1, 1, false), (Zombie2, 1, false)));
         var gift = host.Skins.CurrentGiftSkinItem.Value!;
         var unlocked = new List<ISkinItem>();
         using var _ = R3.ObservableSubscribeExtensions.Subscribe(host.Skins.SkinItemUnlocked, unlocked.Add);
@@ -108,7 +108,7 @@ public sealed class SkinTests
     [Fact]
     public void A_price_of_99_5_with_99_5_money_buys_and_leaves_0_5()
     {
-        using var host = new StateHost(configure: Skins([99.5f], (Zombie0, 1, true), (Zombie1, 1, false)));
+        using var host = new StateFixture(configure: Skins([99.5f], (Zombie0, 1, true), (Zombie1, 1, false)));
         host.Data.Money.Value = 99.5f;
 
         host.Skins.BuyRandomSkinItem.Execute();
@@ -120,7 +120,7 @@ public sealed class SkinTests
     [Fact]
     public void Too_little_money_buys_nothing()
     {
-        using var host = new StateHost(configure: Skins([100f], (Zombie0, 1, true), (Zombie1, 1, false)));
+        using var host = new StateFixture(configure: Skins([100f], (Zombie0, 1, true), (Zombie1, 1, false)));
         host.Data.Money.Value = 99.9f;
 
         host.Skins.BuyRandomSkinItem.Execute();
@@ -133,9 +133,9 @@ public sealed class SkinTests
     public void A_saved_gift_unlocked_meanwhile_is_replaced_at_start_and_a_locked_one_kept()
     {
         var flags = "{\"Items\":[{\"IsUnlocked\":true},{\"IsUnlocked\":true},{\"IsUnlocked\":false}]}";
-        using (var replaced = new StateHost(s =>
+        using (var replaced = new StateFixture(s =>
                {
-                   StateHost.SeedInt(s, SavedKeys.GiftSkin, (int)Zombie1);
+                   StateFixture.SeedInt(s, SavedKeys.GiftSkin, (int)Zombie1);
                    s.Set(SavedKeys.SkinItemsData, Engine.PrefsValue.Of(flags));
                }, Skins([10f], (Zombie0, 1, true), (Zombie1, 1, false), (Zombie2, 1, false))))
         {
@@ -143,7 +143,7 @@ public sealed class SkinTests
             Assert.Equal((int)Zombie2, replaced.Store.IntOf(SavedKeys.GiftSkin));
         }
 
-        using var kept = new StateHost(s => StateHost.SeedInt(s, SavedKeys.GiftSkin, (int)Zombie1),
+        using var kept = new StateFixture(s => StateFixture.SeedInt(s, SavedKeys.GiftSkin, (int)Zombie1),
             Skins([10f], (Zombie0, 1, true), (Zombie1, 1, false), (Zombie2, 1, false)));
         Assert.Equal(Zombie1, kept.Skins.CurrentGiftSkinItem.Value!.Type);
     }
@@ -152,10 +152,10 @@ public sealed class SkinTests
     public void Saved_skin_data_for_a_larger_configuration_is_fitted_and_saving_goes_on()
     {
         var twelve = "{\"Items\":[" + string.Join(",", Enumerable.Range(0, 12).Select(i => i % 2 == 1 ? "{\"IsUnlocked\":true}" : "{\"IsUnlocked\":false}")) + "]}";
-        using var host = new StateHost(s =>
+        using var host = new StateFixture(s =>
         {
             s.Set(SavedKeys.SkinItemsData, Engine.PrefsValue.Of(twelve));
-            StateHost.SeedInt(s, SavedKeys.SelectedSkinNumber, 11);
+            StateFixture.SeedInt(s, SavedKeys.SelectedSkinNumber, 11);
         }, Skins([10f], (Zombie0, 1, true), (Zombie1, 1, false), (Zombie2, 1, false)));
 
         Assert.Equal([false, true, false], host.Skins.SkinItems.Select(s => s.IsUnlocked));
@@ -171,7 +171,7 @@ public sealed class SkinTests
     [Fact]
     public void Giving_a_skin_that_is_not_locked_logs_and_changes_nothing()
     {
-        using var host = new StateHost(configure: Skins([10f], (Zombie0, 1, true), (Zombie1, 1, false)));
+        using var host = new StateFixture(configure: Skins([10f], (Zombie0, 1, true), (Zombie1, 1, false)));
 
         host.Skins.GiveSkin.Execute(new SkinItemConfig { type = Zombie0 });
 

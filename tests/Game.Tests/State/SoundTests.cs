@@ -9,13 +9,13 @@ public sealed class SoundTests
 {
     private static AudioClip Clip(string name) => new(name, new float[4410]);
 
-    private static AudioClip[] Plays(StateHost host) =>
+    private static AudioClip[] Plays(StateFixture host) =>
         [.. host.Device.Events.Where(e => e.Kind == AudioDeviceEventKind.Play).Select(e => e.Clip!)];
 
     [Fact]
     public void Every_sound_type_plays_its_own_configured_clip()
     {
-        using var host = new StateHost();
+        using var host = new StateFixture();
         var sound = host.Core.DedicatedConfigs.Sound;
 
         foreach (var type in Enum.GetValues<SoundType>().Where(t => t is not SoundType.ZombieJump and not SoundType.Footsteps))
@@ -37,7 +37,7 @@ public sealed class SoundTests
     [Fact]
     public void A_zombie_jump_takes_its_clip_from_the_jump_list_only()
     {
-        using var host = new StateHost(configure: core =>
+        using var host = new StateFixture(configure: core =>
             core.DedicatedConfigs.Sound.soundClips.Add(new SoundClipSettings { type = SoundType.ZombieJump, Clip = Clip("never") }));
         var jumps = host.Core.DedicatedConfigs.Sound.ZombieJumpSounds.Select(j => j.Clip).ToHashSet();
 
@@ -52,7 +52,7 @@ public sealed class SoundTests
     [Fact]
     public void One_looped_sound_plays_at_a_time()
     {
-        using var host = new StateHost();
+        using var host = new StateFixture();
 
         host.Sound.PlayLoopedSound.Execute(SoundType.Footsteps);
         host.Sound.PlayLoopedSound.Execute(SoundType.Footsteps);
@@ -73,7 +73,7 @@ public sealed class SoundTests
     [Fact]
     public void The_sound_switch_mutes_everything_and_keeps_effects_from_starting()
     {
-        using var host = new StateHost();
+        using var host = new StateFixture();
         host.Sound.PlayMusic.Execute();
         var music = Assert.Single(host.Device.PlayingVoices);
 
@@ -91,7 +91,7 @@ public sealed class SoundTests
     [Fact]
     public void The_music_switch_gates_only_the_start_of_the_music()
     {
-        using var host = new StateHost();
+        using var host = new StateFixture();
         host.Sound.MusicEnabled.Value = false;
 
         host.Sound.PlayMusic.Execute();
@@ -111,7 +111,7 @@ public sealed class SoundTests
     [Fact]
     public void A_type_without_an_entry_or_an_entry_without_a_clip_plays_nothing_and_warns_once()
     {
-        using var host = new StateHost(configure: core =>
+        using var host = new StateFixture(configure: core =>
         {
             var clips = core.DedicatedConfigs.Sound.soundClips;
             clips.RemoveAll(s => s.type == SoundType.CoinPickUp);

@@ -1,7 +1,7 @@
 using Engine;
-using Game.Tests.Framework;
 using Quenlark.Common;
 using R3;
+using TestSupport;
 using Torvane.Zombies;
 using Torvane.Zombies.Configs;
 using Torvane.Zombies.Managers;
@@ -17,7 +17,7 @@ public sealed class StartupOrderTests
     [InlineData("MSkinItems MSound MConfig MData")]
     public void Contracts_register_in_the_order_their_awaits_fix_whatever_the_order_of_the_managers(string managers)
     {
-        using var host = new StateHost(install: false);
+        using var host = new StateFixture(install: false);
         var registered = new List<string>();
         using var log = App.Common.ResolveStream<Contract>().Subscribe(c => registered.Add(c.GetType().Name));
         var holder = new GameObject("Game State");
@@ -41,12 +41,12 @@ public sealed class StartupOrderTests
     [Fact]
     public void Without_the_configuration_nothing_that_needs_it_registers()
     {
-        using var host = new StateHost(install: false);
+        using var host = new StateFixture(install: false);
         var holder = new GameObject("Game State");
         holder.AddComponent<MData>();
         holder.AddComponent<MSkinItems>();
         StateManagers.AddSound(holder);
-        host.Framework.Frames(3);
+        host.Host.RunFrames(3);
 
         Assert.Null(App.Common.Resolve<CData>());
         Assert.Null(App.Common.Resolve<CSkinItems>());
@@ -58,10 +58,10 @@ public sealed class StartupOrderTests
     [Fact]
     public void A_new_host_starts_with_an_empty_container()
     {
-        using (var first = new StateHost())
+        using (var first = new StateFixture())
             Assert.NotNull(App.Common.Resolve<CData>());
 
-        using var second = new FrameworkHost();
+        using var second = TestHost.ForGame();
         Assert.Null(App.Common.Resolve<CConfig>());
         Assert.Equal(0, App.Constants.SpeedUpBonusSpeedMultiplierIndex);
     }

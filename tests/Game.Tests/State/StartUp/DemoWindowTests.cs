@@ -8,7 +8,7 @@ namespace Game.Tests.State.StartUp;
 
 public sealed class DemoWindowTests : IDisposable
 {
-    private readonly StartSceneHost _host = new();
+    private readonly StartSceneFixture _host = new();
 
     public void Dispose()
     {
@@ -29,9 +29,9 @@ public sealed class DemoWindowTests : IDisposable
         Assert.Equal(1f, Window.CanvasGroup!.Alpha);
         Assert.NotNull(UIManagerX.Windows.Resolve<CDemoWindow>());
         // Built on the start frame: covered, then uncovered over the open fade.
-        _host.Framework.Frame(0.1);
+        _host.Host.RunFrame(0.1);
         Assert.InRange(Overlay.Alpha, 0.01f, 0.99f);
-        _host.Framework.Frames(6, 0.1);
+        _host.Host.RunFrames(6, 0.1);
         Assert.Equal(0f, Overlay.Alpha);
         Assert.Equal("Hello!", Window.GetComponentInChildren<Text>()!.Content);
     }
@@ -41,13 +41,13 @@ public sealed class DemoWindowTests : IDisposable
     [InlineData("button")]
     public void It_closes_only_once_the_screen_is_covered_and_then_uncovers_it(string how)
     {
-        _host.Framework.Frames(7, 0.1);
+        _host.Host.RunFrames(7, 0.1);
         var window = Window;
 
         if (how == "escape")
         {
             Input.Raw.SetKey(Key.Escape, true);
-            _host.Framework.Frame(0.02);
+            _host.Host.RunFrame(0.02);
             Input.Raw.SetKey(Key.Escape, false);
         }
         else
@@ -59,16 +59,16 @@ public sealed class DemoWindowTests : IDisposable
         Assert.True(window.IsClosing);
         Assert.Equal(UIBaseX.VisibilityState.Opened, window.State);
         ((CDemoWindow)window.GetContract()).Close.Execute();
-        _host.Framework.Frame(0.1);
+        _host.Host.RunFrame(0.1);
         Assert.Equal(UIBaseX.VisibilityState.Opened, window.State);
         Assert.InRange(Overlay.Alpha, 0.01f, 0.99f);
 
-        _host.Framework.Frames(3, 0.1);
+        _host.Host.RunFrames(3, 0.1);
         Assert.Equal(UIBaseX.VisibilityState.Closed, window.State);
         Assert.Equal(0f, window.CanvasGroup!.Alpha);
         Assert.False(window.IsClosing);
 
-        _host.Framework.Frames(6, 0.1);
+        _host.Host.RunFrames(6, 0.1);
         Assert.Equal(0f, Overlay.Alpha);
         Assert.False(Overlay.BlocksRaycasts);
     }
@@ -76,10 +76,10 @@ public sealed class DemoWindowTests : IDisposable
     [Fact]
     public void Without_the_overlay_it_closes_at_once()
     {
-        _host.Framework.Frames(7, 0.1);
+        _host.Host.RunFrames(7, 0.1);
         var window = Window;
         EngineObject.Destroy(Overlay.GameObject);
-        _host.Framework.Frame();
+        _host.Host.RunFrame();
 
         ((CDemoWindow)window.GetContract()).Close.Execute();
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Quenlark.Common.Modules.UI;
+using Torvane.Zombies.Screens.Icons;
 
 namespace Torvane.Zombies;
 
@@ -42,7 +43,7 @@ public static class DemoWindowTemplate
     /// </summary>
     internal static void BuildContent(RectTransform root)
     {
-        IconSprites.EnsureRegistered();
+        GameIcons.EnsureRegistered();
         Stretch(root);
         var panel = Img("Panel", root, "panel_rounded", Color.White, ImageType.Sliced);
         Place(panel.RectTransform, new Vector2(0, 60), new Vector2(760, 500));

@@ -1,8 +1,0 @@
-using Engine.UI;
-
-namespace Engine;
-
-internal static partial class FrameHooks
-{
-    static partial void ResetUi() => UiFrame.Reset();
-}
