@@ -1,6 +1,7 @@
 using Engine;
 using Engine.RaylibBackend;
 using Engine.Services;
+using Quenlark.Common.Modules;
 using Torvane.Zombies.Configs;
 using Torvane.Zombies.Screens.Icons;
 using StartScene = Torvane.Zombies.StartScene.StartSceneBuilder;
@@ -32,7 +33,7 @@ internal static class StartSceneHost
             new DispatcherCallbackQueue(), () => Time.RealtimeSinceStartupAsDouble, data);
         GameIcons.EnsureRegistered();
         ui.Install();
-        StartScene.Register(core);
+        StartScene.Register(core, ModuleSettings.Load());
         host.Start(StartScene.SceneName);
         return host;
     }

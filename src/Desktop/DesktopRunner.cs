@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Engine;
 using Engine.RaylibBackend;
 using Engine.Services;
+using Quenlark.Common.Modules;
 using Quenlark.Common.Modules.Networking;
 using Torvane.Zombies.Configs;
 using Torvane.Zombies.Screens.Icons;
@@ -19,30 +20,59 @@ internal static class DesktopRunner
     {
         // The window title and the data folder carry the game's name.
         Torvane.Zombies.GameProduct.Apply();
-        // Content is checked before the host, the window or any file of the data folder is touched.
-        var loaded = GameContent.TryLoad(null, Console.Error, out var core);
-        if (core is null)
-            return loaded;
-
-        // Held for the whole run: a second copy on the same folder stops here with one line.
-        using var folder = DataFolderLock.Acquire(
-            DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable,
-                // Unverified: a home that does not exist yet is created below, not turned into the working folder.
-                Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify)));
+        // The icon atlas is drawn from shapes, the slowest piece of the start that needs nothing else: it draws on
+        // the thread pool while the content is read and the window opens, and is ready when the host registers it.
+        _ = Task.Run(() => IconSprites.AtlasOf(GameIcons.All));
 
         if (options.Headless)
         {
-            using var headless = Start(options, core, folder.Folder, backend: null, ui: null);
+            // Content is checked before the host or any file of the data folder is touched.
+            var loaded = GameContent.TryLoad(null, Console.Error, out var core, out var modules);
+            if (core is null || modules is null)
+                return loaded;
+            using var headlessFolder = AcquireFolder(options);
+            using var headless = Start(options, core, modules, headlessFolder.Folder, backend: null, ui: null);
             headless.Run(options.Frames);
             return ExitCodes.Ok;
         }
 
-        // The window first: without a display this throws before the engine touches any file.
-        var window = new RaylibWindow();
+        // The content is read on the thread pool while the window opens and its renderers load the shader and the
+        // fonts (native set-up only, no engine object is made meanwhile); bad content closes the window again before
+        // anything is drawn or any file is touched.
+        var reading = Task.Run(ReadContent);
+        RaylibWindow window;
+        try
+        {
+            window = new RaylibWindow();
+        }
+        catch (NoDisplayException)
+        {
+            if (reading.Result.Core is null)
+                return Report(reading.Result);
+            throw;
+        }
         var renderer = new SceneRenderer(window.LitShader);
         var ui = new UiRenderer(renderer);
         renderer.Overlays.Add(ui);
         window.Renderer = renderer;
+        if (reading.Result is not { Core: { } gameCore, Modules: { } gameModules })
+        {
+            window.Dispose();
+            return Report(reading.Result);
+        }
+
+        // Held for the whole run: a second copy on the same folder stops here with one line.
+        DataFolderLock folder;
+        try
+        {
+            folder = AcquireFolder(options);
+        }
+        catch
+        {
+            window.Dispose();
+            throw;
+        }
+        using var heldFolder = folder;
         window.ScreenshotOnClose = options.ScreenshotPath;
         window.Presented += frames =>
         {
@@ -58,7 +88,7 @@ internal static class DesktopRunner
         // The host closes the window (and the renderer with it) when it quits. Without a sound device the game
         // runs silent; the device says so once.
         using (var audio = new RaylibAudioDevice())
-        using (var host = Start(options, core, folder.Folder, window, ui))
+        using (var host = Start(options, gameCore, gameModules, folder.Folder, window, ui))
         {
             Audio.Device = audio;
             host.Run(options.Frames);
@@ -72,8 +102,28 @@ internal static class DesktopRunner
         return ExitCodes.Ok;
     }
 
+    private static DataFolderLock AcquireFolder(DesktopOptions options) => DataFolderLock.Acquire(
+        DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable,
+            // Unverified: a home that does not exist yet is created with the folder, not turned into the working folder.
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify)));
+
+    private static ContentRead ReadContent()
+    {
+        var error = new StringWriter();
+        var code = GameContent.TryLoad(null, error, out var core, out var modules);
+        return new ContentRead(code, core, modules, error.ToString());
+    }
+
+    private static int Report(ContentRead read)
+    {
+        Console.Error.Write(read.Error);
+        return read.Code;
+    }
+
+    private sealed record ContentRead(int Code, CoreConfig? Core, ModuleSettings? Modules, string Error);
+
     /// <summary>A host with the platform set up (data folder, log file, preferences, random seed, stand-ins) on the start scene.</summary>
-    private static EngineHost Start(DesktopOptions options, CoreConfig core, string dataFolder, IWindowBackend? backend, UiRenderer? ui)
+    private static EngineHost Start(DesktopOptions options, CoreConfig core, ModuleSettings modules, string dataFolder, IWindowBackend? backend, UiRenderer? ui)
     {
         var host = new EngineHost(new HostOptions
         {
@@ -120,7 +170,7 @@ internal static class DesktopRunner
         // The new host emptied the sprite registry and the default font: both come back before the scene is built.
         GameIcons.EnsureRegistered();
         ui?.Install();
-        StartSceneBuilder.Register(core);
+        StartSceneBuilder.Register(core, modules);
         host.Start(StartSceneBuilder.SceneName);
         return host;
     }

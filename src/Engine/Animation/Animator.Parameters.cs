@@ -55,8 +55,10 @@ public sealed partial class Animator
 
     internal void ConsumeTriggers(AnimatorStateTransition transition)
     {
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var condition = conditions[i];
             var index = _controller!.IndexOfParameter(condition.ParameterHash);
             if (index >= 0 && _controller.Parameters[index].Type == AnimatorControllerParameterType.Trigger)
                 _values[index] = 0f;

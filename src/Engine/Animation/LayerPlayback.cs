@@ -95,8 +95,11 @@ internal sealed class LayerPlayback
     {
         // Any-state transitions may interrupt a fade; a state's own ones wait until it is alone.
         var playing = _next.State ?? _current.State!;
-        foreach (var transition in Layer.AnyStateTransitions)
+        // Indexed: a foreach over the read-only list would box its enumerator on every check, every frame.
+        var anyState = Layer.AnyStateTransitions;
+        for (var i = 0; i < anyState.Count; i++)
         {
+            var transition = anyState[i];
             if (!transition.CanTransitionToSelf && transition.Destination == playing)
                 continue;
             if (transition.HasExitTime || !animator.ConditionsHold(transition))
@@ -107,8 +110,10 @@ internal sealed class LayerPlayback
         if (_next.IsSet)
             return;
         var now = _current.Normalized;
-        foreach (var transition in _current.State!.Transitions)
+        var own = _current.State!.Transitions;
+        for (var i = 0; i < own.Count; i++)
         {
+            var transition = own[i];
             if (transition.Conditions.Count == 0 && !transition.HasExitTime)
                 continue;
             if (transition.HasExitTime && !PassedExitTime(transition.ExitTime, previousNormalized, now, _current.State.Loop))

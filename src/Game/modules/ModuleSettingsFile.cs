@@ -1,11 +1,12 @@
-using System.Text.Json;
 using Engine;
+using Torvane.Zombies.Configs;
 
 namespace Quenlark.Common.Modules;
 
 /// <summary>
 /// Reads the service modules' settings from content/config/modules beside the program. A missing file gives the
-/// defaults with a warning; a file that does not parse stops with a line naming the file.
+/// defaults with a warning; a file that does not parse, misses a field or breaks a field's range stops the start
+/// with a <see cref="ConfigException"/> naming the file, the field and the rule, as the game's configuration does.
 /// </summary>
 public static class ModuleSettingsFile
 {
@@ -21,14 +22,7 @@ public static class ModuleSettingsFile
             Log.Warning($"Module settings {fileName} not found; using the defaults.");
             return new T();
         }
-        try
-        {
-            return EngineJson.Deserialize<T>(System.IO.File.ReadAllText(path));
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{fileName}: {e.Path ?? "$"}: {e.Message}", e);
-        }
+        return (T)ConfigLoader.Parse(System.IO.File.ReadAllText(path), fileName, typeof(T));
     }
 
     /// <summary>The text of a file in the folder, or null when it is missing.</summary>

@@ -17,23 +17,23 @@ public static class ServiceModules
 {
     public const string ObjectName = "Modules";
 
-    public static GameObject Create() => Create(ModuleSettingsFile.Folder);
+    public static GameObject Create() => Create(ModuleSettings.Load());
 
-    public static GameObject Create(string folder)
+    public static GameObject Create(string folder) => Create(ModuleSettings.Load(folder));
+
+    public static GameObject Create(ModuleSettings settings)
     {
+        ArgumentNullException.ThrowIfNull(settings);
         var holder = new GameObject(ObjectName);
         holder.SetActive(false);
-        holder.AddComponent<NetworkManager>().Apply(ProbeOverride.FromEnvironment(ModuleSettingsFile.Load<NetworkSettings>(folder, "network.json")));
-        holder.AddComponent<VibrationsManager>().Config = ModuleSettingsFile.Load<VibrationsConfig>(folder, "vibrations.json");
-
-        var ads = ModuleSettingsFile.Load<AdsSettings>(folder, "ads.json");
-        holder.AddComponent<SableController>().Apply(ads);
-        holder.AddComponent<AdsManager>().ForceLogInNonDevBuild = ads.ForceLogInNonDevBuild;
-
-        holder.AddComponent<AttributionManualController>().Apply(ModuleSettingsFile.Load<AttributionSettings>(folder, "attribution.json"));
-        holder.AddComponent<NotificationManager>().Settings = ModuleSettingsFile.Load<NotificationSettings>(folder, "notifications.json");
-        holder.AddComponent<OfflineBonusX>().Config = ModuleSettingsFile.Load<OfflineBonusConfig>(folder, "offline_bonus.json");
-        holder.AddComponent<QualityManager>().Apply(ModuleSettingsFile.Load<QualityThresholds>(folder, "quality.json"));
+        holder.AddComponent<NetworkManager>().Apply(ProbeOverride.FromEnvironment(settings.Network));
+        holder.AddComponent<VibrationsManager>().Config = settings.Vibrations;
+        holder.AddComponent<SableController>().Apply(settings.Ads);
+        holder.AddComponent<AdsManager>().ForceLogInNonDevBuild = settings.Ads.ForceLogInNonDevBuild;
+        holder.AddComponent<AttributionManualController>().Apply(settings.Attribution);
+        holder.AddComponent<NotificationManager>().Settings = settings.Notifications;
+        holder.AddComponent<OfflineBonusX>().Config = settings.OfflineBonus;
+        holder.AddComponent<QualityManager>().Apply(settings.Quality);
         holder.AddComponent<MShadersWarmUpHelper>().Shaders = WarmUpShaders.Create();
         Input.InputModuleSceneBuilder.Build(holder.Transform);
 

@@ -106,7 +106,7 @@ public sealed class ScoreAndNamesTests
         content.Edit("bots.json", j => j["Names"] = new JsonArray());
         using var error = new StringWriter();
 
-        var code = GameContent.TryLoad(content.Path, error, out var core);
+        var code = GameContent.TryLoad(content.Path, error, out var core, out _);
 
         Assert.Equal(2, code);
         Assert.Null(core);

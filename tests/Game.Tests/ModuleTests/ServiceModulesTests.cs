@@ -77,8 +77,8 @@ public sealed class ServiceModulesTests : IDisposable
         {
             File.WriteAllText(System.IO.Path.Combine(folder, "network.json"), "{ \"Timeout\": \"soon\" }");
 
-            var error = Assert.Throws<InvalidDataException>(() => ModuleSettingsFile.Load<NetworkSettings>(folder, "network.json"));
-            Assert.StartsWith("network.json: $.Timeout", error.Message, StringComparison.Ordinal);
+            var error = Assert.Throws<Torvane.Zombies.Configs.ConfigException>(() => ModuleSettingsFile.Load<NetworkSettings>(folder, "network.json"));
+            Assert.Equal("network.json: Timeout: must be a number", error.Message);
             Assert.Equal(5f, ModuleSettingsFile.Load<NetworkSettings>(folder, "missing.json").Timeout);
         }
         finally

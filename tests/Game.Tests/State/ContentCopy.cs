@@ -4,14 +4,18 @@ using Torvane.Zombies.Configs;
 
 namespace Game.Tests.State;
 
-/// <summary>A private copy of the shipped configuration folder that a test may break.</summary>
+/// <summary>A private copy of the shipped configuration folder (module settings in "modules/") that a test may break.</summary>
 internal sealed class ContentCopy : IDisposable
 {
     public ContentCopy()
     {
         Path = Directory.CreateTempSubdirectory("zombies-config-").FullName;
-        foreach (var file in Directory.GetFiles(ConfigLoader.DefaultDirectory, "*.json"))
-            File.Copy(file, System.IO.Path.Combine(Path, System.IO.Path.GetFileName(file)));
+        foreach (var file in Directory.GetFiles(ConfigLoader.DefaultDirectory, "*.json", SearchOption.AllDirectories))
+        {
+            var copy = System.IO.Path.Combine(Path, System.IO.Path.GetRelativePath(ConfigLoader.DefaultDirectory, file));
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
     }
 
     public string Path { get; }

@@ -20,14 +20,27 @@ public static class EngineJson
 
     public static object? Deserialize(string json, Type type) => JsonSerializer.Deserialize(json, type, Options);
 
-    private static JsonSerializerOptions CreateOptions()
+    /// <summary>
+    /// The same setup over a resolver of generated metadata (a source-generated context), which skips the
+    /// reflection pass over each type on first use; types it does not know fall back to reflection.
+    /// </summary>
+    public static JsonSerializerOptions CreateOptions(IJsonTypeInfoResolver generated)
+    {
+        ArgumentNullException.ThrowIfNull(generated);
+        return Build(JsonTypeInfoResolver.Combine(generated, new DefaultJsonTypeInfoResolver()).WithAddedModifier(ReadReactiveMembersInPlace));
+    }
+
+    private static JsonSerializerOptions CreateOptions() =>
+        Build(new DefaultJsonTypeInfoResolver { Modifiers = { ReadReactiveMembersInPlace } });
+
+    private static JsonSerializerOptions Build(IJsonTypeInfoResolver resolver)
     {
         var options = new JsonSerializerOptions
         {
             IncludeFields = true,
             PropertyNamingPolicy = null,
             WriteIndented = false,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { ReadReactiveMembersInPlace } },
+            TypeInfoResolver = resolver,
         };
         options.Converters.Add(new Vector2JsonConverter());
         options.Converters.Add(new Vector3JsonConverter());

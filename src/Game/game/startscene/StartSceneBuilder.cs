@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Quenlark.Common.Modules;
 using Torvane.Zombies.Configs;
 
 namespace Torvane.Zombies.StartScene;
@@ -26,10 +27,10 @@ public static class StartSceneBuilder
     ];
 
     /// <summary>The scene with the game's persistent objects on it, so they outlive every later level load.</summary>
-    public static void Register(CoreConfig game) => SceneManager.Register(SceneName, scene =>
+    public static void Register(CoreConfig game, ModuleSettings modules) => SceneManager.Register(SceneName, scene =>
     {
         Build(scene);
-        GameStartScene.Build(game);
+        GameStartScene.Build(game, modules);
     });
 
     public static void Build(Scene scene)

@@ -20,6 +20,9 @@ internal sealed class StartSceneUiDemo : Behaviour
     public const int RewardCoins = 50;
     private const float RadialSeconds = 4f;
 
+    // The looping radial shows a percentage every frame; its labels are made once, not per frame.
+    private static readonly string[] Percentages = [.. Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + "%")];
+
     public static readonly Color SoundOnColor = Color.ParseHex("#4CC26E");
     public static readonly Color SoundOffColor = Color.ParseHex("#B7BFCE");
 
@@ -108,7 +111,7 @@ internal sealed class StartSceneUiDemo : Behaviour
         Tween.To(() => fill.FillAmount, v =>
             {
                 fill.FillAmount = v;
-                label.Content = ((int)(v * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+                label.Content = Percentages[Math.Clamp((int)(v * 100f), 0, 100)];
             }, 1f, RadialSeconds)
             .SetEase(Ease.Linear).SetLoops(-1).SetTarget(fill).SetUpdateUnscaled();
     }

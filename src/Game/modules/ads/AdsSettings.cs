@@ -1,4 +1,5 @@
 using Engine.Services;
+using Torvane.Zombies.Configs;
 
 namespace Quenlark.Common.Modules.Ads;
 
@@ -8,7 +9,9 @@ public sealed class AdsSettings
     public string AndroidAppKey { get; set; } = "";
     public string IOSAppKey { get; set; } = "";
     public BannerPosition BannerPosition { get; set; } = BannerPosition.Bottom;
+    [AtLeast(0)]
     public int BannerSizeX { get; set; } = 320;
+    [AtLeast(0)]
     public int BannerSizeY { get; set; } = 50;
 
     /// <summary>The controller's own log lines, whatever the build.</summary>

@@ -1,3 +1,5 @@
+using Torvane.Zombies.Configs;
+
 namespace Quenlark.Common.Modules.Networking.CustomControllers;
 
 public sealed partial class AttributionManualController
@@ -7,10 +9,15 @@ public sealed partial class AttributionManualController
     {
         public string AppToken { get; set; } = "";
         public string InAppToken { get; set; } = "";
+        [AtLeast(0)]
         public long SecretId { get; set; }
+        [AtLeast(0)]
         public long Info1 { get; set; }
+        [AtLeast(0)]
         public long Info2 { get; set; }
+        [AtLeast(0)]
         public long Info3 { get; set; }
+        [AtLeast(0)]
         public long Info4 { get; set; }
 
         public override string ToString() => "PlatformTokenData(<hidden>)";

@@ -5,6 +5,7 @@ using Quenlark.Common.Extensions;
 using Quenlark.Common.Modules;
 using R3;
 using Torvane.Utils;
+using Torvane.Zombies.Configs;
 
 namespace Torvane.GameGraphics;
 
@@ -80,7 +81,7 @@ public sealed class QualityManager : Behaviour, IQualityManager
         }
         try
         {
-            var settings = EngineJson.Deserialize<GraphicsSettings>(text);
+            var settings = ContentJson.Deserialize<GraphicsSettings>(text);
             settings.SettingLevels ??= new(StringComparer.Ordinal);
             return settings;
         }
@@ -166,7 +167,7 @@ public sealed class QualityManager : Behaviour, IQualityManager
         Screen.VSyncCount = 0;
         if (AppliesDensityRule && Screen.Dpi > 640 && data.GeneralDownsample == GraphicsSettings.GeneralDownsample.Native)
             data.GeneralDownsample = GraphicsSettings.GeneralDownsample.Downsample2x2;
-        Prefs.SetString(SettingsFileName, EngineJson.Serialize(settings));
+        Prefs.SetString(SettingsFileName, ContentJson.Serialize(settings));
         Prefs.Save();
     }
 }

@@ -1,3 +1,5 @@
+using Torvane.Zombies.Configs;
+
 namespace Torvane.GameGraphics;
 
 /// <summary>
@@ -10,7 +12,10 @@ public sealed class QualityThresholds
     public const float DefaultMedium = 200f;
     public const float DefaultHigh = 400f;
 
+    [AtLeast(0)]
     public float LowMaxScores { get; set; } = DefaultLow;
+    [AtLeast(0)]
     public float MediumMaxScores { get; set; } = DefaultMedium;
+    [AtLeast(0)]
     public float HighMaxScores { get; set; } = DefaultHigh;
 }

@@ -11,6 +11,7 @@ public class AudioClipSettings
     private string? _resolved;
 
     public string clip = "";
+    [Between(0, 1)]
     public float volume = 1f;
 
     /// <summary>The named clip, or one given in code; null when the name is empty or unknown.</summary>

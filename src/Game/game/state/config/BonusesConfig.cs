@@ -4,14 +4,23 @@ public sealed class BonusesConfig
 {
     /// <summary>Template path of every bonus kind.</summary>
     public BonusesPrefabsDictionary Preafbs = new();
+    [AtLeast(0)]
     public float BonusPoints;
+    [AtLeast(0)]
     public float SpeedUpDuration;
+    [Above(0)]
     public float SpeedMultiplier;
+    [AtLeast(0)]
     public float MagnetDuration;
+    [Above(0)]
     public float MagnetRadius;
+    [AtLeast(0)]
     public float MagnetPullDuration;
+    [AtLeast(0)]
     public float PearlsFlyHeight;
+    [Above(0)]
     public float PearlsDefaultSpawnInterval;
+    [Above(0)]
     public float PowerupsDefaultSpawnInterval;
 
     public enum Variation

@@ -10,6 +10,7 @@ public sealed partial class CoreConfig
         public ZombieCatchParameters ZombieCatch = new();
         public DropToRagdollParameters Ragdoll = new();
         public ShootersParameters Shooters = new();
+        [Above(0)]
         public float WalkingSpeedMultiplier = 0.5f;
     }
 }

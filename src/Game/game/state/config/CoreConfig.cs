@@ -49,14 +49,22 @@ public sealed partial class CoreConfig
 
     public System.Numerics.Vector3 PlayerDefaultSpawnPoint;
 
+    [AtLeast(0)]
     public readonly ReactiveProperty<float> DestructibleObjectTimeToFracture = new(0f);
 
+    [AtLeast(0)]
     public int NotificationRequestAfterLevel;
+    [AtLeast(0)]
     public int ZombieBotsInStandardDontEatLastXHumans;
+    [AtLeast(0)]
     public int MapShowInterval;
+    [AtLeast(1)]
     public int RateUsShowInterval = 3;
+    [AtLeast(0)]
     public int TutorialLevelsCount = 1;
+    [AtLeast(0)]
     public float FocusPointDistanceToFinishTutorial;
+    [AtLeast(0)]
     public float NoInputTimeToShowAgain;
 
     /// <summary>Editing rule of the root asset: the test-level switch is copied into the dedicated list.</summary>

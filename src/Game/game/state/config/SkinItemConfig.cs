@@ -9,6 +9,7 @@ public sealed class SkinItemConfig : ISkinItem
     /// <summary>Sprite path of the preview picture.</summary>
     public string preview = "";
     public SkinsConfig.Types type;
+    [Above(0)]
     public int weight;
     public bool isUnlocked;
 

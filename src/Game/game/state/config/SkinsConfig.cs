@@ -7,7 +7,9 @@ public sealed partial class SkinsConfig
     /// <summary>Template path of every skin type.</summary>
     public SkinsPrefabsDictionary Prefabs = new();
     public List<SkinItemConfig> skinItemConfigs = [];
+    [AtLeast(0)]
     public List<float> skinPrices = [];
+    [AtLeast(0)]
     public List<int> PearlsForAdStages = [];
 
     [System.Text.Json.Serialization.JsonIgnore]

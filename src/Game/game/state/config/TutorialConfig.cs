@@ -9,9 +9,14 @@ public sealed class TutorialConfig
     public Vector3 PlayerSpawnPosition;
     public Vector3 ZombieSpawnPosition;
     public Vector3 ZombieSpawnPosition2;
+    [AtLeast(0)]
     public float MovementTimeToCompleteFirstStage;
+    [AtLeast(0)]
     public float CameraTranslationTime;
+    [AtLeast(0)]
     public float CameraOnZombieTime;
+    [AtLeast(0)]
     public float RunTextDelay;
+    [Above(0)]
     public int SurvivalDuration;
 }

@@ -16,10 +16,12 @@ namespace Torvane.Zombies.Configs;
 /// </summary>
 internal static class JsonShape
 {
-    public static void Check(Type type, JsonElement element, string file) => CheckValue(type, element, file, "", null);
+    public static void Check(Type type, JsonElement element, string file) => CheckValue(type, element, file, "", null, null);
 
-    private static void CheckValue(Type type, JsonElement e, string file, string path, MemberInfo? member)
+    // The rule of a list or dictionary member travels down to its items.
+    private static void CheckValue(Type type, JsonElement e, string file, string path, MemberInfo? member, ContentRuleAttribute? rule)
     {
+        rule = member?.GetCustomAttribute<ContentRuleAttribute>() ?? rule;
         if (member?.GetCustomAttribute<JsonConverterAttribute>() is { } converter)
         {
             if (converter.ConverterType == typeof(NamedMaterialListJsonConverter))
@@ -35,9 +37,20 @@ internal static class JsonShape
         if (underlying == typeof(bool))
             Expect(e.ValueKind is JsonValueKind.True or JsonValueKind.False, file, path, "must be true or false");
         else if (underlying == typeof(int) || underlying == typeof(LayerMask))
+        {
             Expect(e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out _), file, path, "must be a whole number");
+            CheckRange(rule, e, file, path);
+        }
+        else if (underlying == typeof(long))
+        {
+            Expect(e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out _), file, path, "must be a whole number");
+            CheckRange(rule, e, file, path);
+        }
         else if (underlying == typeof(float) || underlying == typeof(double))
+        {
             Expect(e.ValueKind == JsonValueKind.Number, file, path, "must be a number");
+            CheckRange(rule, e, file, path);
+        }
         else if (underlying == typeof(string))
             Expect(e.ValueKind == JsonValueKind.String, file, path, "must be text");
         else if (underlying.IsEnum)
@@ -55,9 +68,9 @@ internal static class JsonShape
                 CheckComponents(e, file, path, ["r", "g", "b", "a"]);
         }
         else if (DictionaryTypes(underlying) is var (keyType, valueType))
-            CheckDictionary(keyType, valueType, e, file, path);
+            CheckDictionary(keyType, valueType, e, file, path, rule);
         else if (ElementType(underlying) is { } itemType)
-            CheckArray(e, file, path, item => CheckValue(itemType, item.element, file, item.path, null));
+            CheckArray(e, file, path, item => CheckValue(itemType, item.element, file, item.path, null, rule));
         else
             CheckObject(underlying, e, file, path);
     }
@@ -75,11 +88,11 @@ internal static class JsonShape
         {
             if (!e.TryGetProperty(name, out var value))
                 throw new ConfigException(file, Join(path, name), "missing field");
-            CheckValue(memberType, value, file, Join(path, name), member);
+            CheckValue(memberType, value, file, Join(path, name), member, null);
         }
     }
 
-    private static void CheckDictionary(Type keyType, Type valueType, JsonElement e, string file, string path)
+    private static void CheckDictionary(Type keyType, Type valueType, JsonElement e, string file, string path, ContentRuleAttribute? rule)
     {
         Expect(e.ValueKind == JsonValueKind.Object, file, path, "must be an object of named entries");
         foreach (var property in e.EnumerateObject())
@@ -87,7 +100,7 @@ internal static class JsonShape
             var at = Join(path, property.Name);
             Expect(!keyType.IsEnum || (Enum.TryParse(keyType, property.Name, false, out var key) && Enum.IsDefined(keyType, key!)
                 && !char.IsAsciiDigit(property.Name[0])), file, at, $"is not a {keyType.Name} name ({string.Join(", ", Enum.GetNames(keyType))})");
-            CheckValue(valueType, property.Value, file, at, null);
+            CheckValue(valueType, property.Value, file, at, null, rule);
         }
     }
 
@@ -97,6 +110,12 @@ internal static class JsonShape
         var i = 0;
         foreach (var item in e.EnumerateArray())
             each((item, string.Create(CultureInfo.InvariantCulture, $"{path}[{i++}]")));
+    }
+
+    private static void CheckRange(ContentRuleAttribute? rule, JsonElement e, string file, string path)
+    {
+        if (rule is not null && !rule.Accepts(e.GetDouble()))
+            throw new ConfigException(file, path, $"{rule.Rule} (is {e.GetRawText()})");
     }
 
     private static void CheckComponents(JsonElement e, string file, string path, string[] names)

@@ -1,5 +1,6 @@
 using Engine;
 using R3;
+using Torvane.Zombies.Configs;
 
 namespace Torvane.Zombies.Managers;
 
@@ -39,7 +40,7 @@ public sealed partial class MData
         {
             try
             {
-                var record = EngineJson.Deserialize<T>(text);
+                var record = ContentJson.Deserialize<T>(text);
                 if (record is not null && (isWhole is null || isWhole(record)))
                     return record;
                 Log.WarningFormat(IncompleteRecord, prefKey);
@@ -56,7 +57,7 @@ public sealed partial class MData
     public static void SetSerializable(string prefKey, object setValue)
     {
         ArgumentNullException.ThrowIfNull(setValue);
-        Prefs.SetString(prefKey, EngineJson.Serialize(setValue));
+        Prefs.SetString(prefKey, ContentJson.Serialize(setValue));
         Prefs.Save();
     }
 

@@ -3,6 +3,7 @@ using Quenlark.Common.Extensions;
 using Quenlark.Common.Modules;
 using Quenlark.Common.Modules.Vibrations;
 using R3;
+using Torvane.Zombies.Configs;
 
 namespace Torvane.Zombies.Managers;
 
@@ -200,7 +201,7 @@ public sealed partial class MData : Behaviour
     {
         try
         {
-            var record = EngineJson.Deserialize<SkinItemsData>(text);
+            var record = ContentJson.Deserialize<SkinItemsData>(text);
             if (SavedRecords.IsWhole(record))
                 return record;
             Log.WarningFormat(IncompleteRecord, SavedKeys.SkinItemsData);

@@ -6,6 +6,7 @@ public sealed class CityData
     public string MapPrefab = "";
 
     /// <summary>How many consecutive towers of the level list belong to the city.</summary>
+    [AtLeast(1)]
     public int TowersCount;
     public List<TerritoryData> Territories = [];
 }

@@ -6,6 +6,8 @@ namespace Torvane.Zombies.Configs;
 public sealed class ImproveData
 {
     public ImprovementsTypes Type;
+    [Above(0)]
     public float ImprovePerLevelValue;
+    [AtLeast(0)]
     public List<int> ImprovePerLevelPrices = [];
 }

@@ -8,6 +8,7 @@ public sealed class LevelData
     public LevelTypes Type;
 
     /// <summary>Humans created before upgrades; at least 1, since the round's watchers need one.</summary>
+    [AtLeast(1)]
     public int HumansCount;
 
     /// <summary>One entry per armed human, in the order shooters are chosen.</summary>

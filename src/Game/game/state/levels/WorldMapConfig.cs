@@ -6,13 +6,18 @@ namespace Torvane.Zombies.Configs;
 /// </summary>
 public sealed class WorldMapConfig
 {
+    [AtLeast(0)]
     public int AppearAfterLevel;
     public List<CityData> Cities = [];
     public string ComingSoonCity = "";
     public string UnlockRegionFX = "";
+    [AtLeast(0)]
     public float PulseMovement;
+    [Above(0)]
     public float PulseDefaultDuration;
+    [AtLeast(0)]
     public float PulseDurationRandomDeviation;
+    [AtLeast(0)]
     public float FadeDuration;
 
     public int GetCityIndexFromLevelIndex(int levelIndex) => GetCityIndexFromLevelIndex(LevelsInForce(), levelIndex);

@@ -18,7 +18,8 @@ public static class GameStartScene
     public const string AppObjectName = "App";
     public const int WindowsSortingOrder = 20;
 
-    public static App Build(CoreConfig core)
+    /// <param name="modules">The module settings read with the configuration; null reads the shipped files now.</param>
+    public static App Build(CoreConfig core, ModuleSettings? modules = null)
     {
         ArgumentNullException.ThrowIfNull(core);
         var holder = new GameObject(AppObjectName);
@@ -27,7 +28,7 @@ public static class GameStartScene
 
         var state = StateManagers.Install(core);
         InstallCameras(state);
-        ServiceModules.Create();
+        ServiceModules.Create(modules ?? ModuleSettings.Load());
 
         // Window templates must be in place before the manager starts: it creates them when it is enabled.
         var zone = new UIZoneX("Default");
