@@ -106,6 +106,25 @@ public sealed class BotBehaviourTests
     }
 
     [Fact]
+    public void Re_enabled_bots_leave_nothing_behind_in_the_system()
+    {
+        using var f = new CharacterFixture();
+        var system = new GameObject("Systems").AddComponent<SBotBehaviour>();
+        var bot = Bot("Bot");
+        var held = system.LifetimeDisposables.Count;
+
+        for (var i = 0; i < 5; i++)
+        {
+            bot.Enabled = false;
+            bot.Enabled = true;
+        }
+        bot.MainCharacterInfo!.IsZombie.Value = true;
+
+        Assert.Equal(held, system.LifetimeDisposables.Count);
+        Assert.Equal((false, true), Brains(bot));
+    }
+
+    [Fact]
     public void A_bot_without_a_hub_logs_and_destroys_itself()
     {
         using var f = new CharacterFixture();

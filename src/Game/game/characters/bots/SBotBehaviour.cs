@@ -29,8 +29,13 @@ public sealed class SBotBehaviour : BaseSystem<CharacterBotInfo>, ISystemWithUpd
             if (bot.BotZombieInfo is { } brain && brain.IsAlive())
                 brain.Enabled = zombie;
         });
-        info.LifetimeDisposables.Add(subscription);
+        // The system's copy goes when the info's period ends, so re-enabled bots pile up nothing here.
         LifetimeDisposables.Add(subscription);
+        info.LifetimeDisposables.Add(Disposable.Create((this, subscription), static s =>
+        {
+            s.subscription.Dispose();
+            s.Item1.LifetimeDisposables.Remove(s.subscription);
+        }));
     }
 
     protected override void OnUpdate(LinkedList<CharacterBotInfo> infos0)

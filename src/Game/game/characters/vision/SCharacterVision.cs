@@ -14,6 +14,7 @@ namespace Torvane.Zombies.Systems;
 public sealed class SCharacterVision : BaseSystem<CharacterVisionInfo, CharacterMainInfo>, ISystemWithFixedUpdate
 {
     private readonly List<CharacterMainInfo> _candidates = [];
+    private readonly HashSet<CharacterMainInfo> _candidateSet = new(ReferenceEqualityComparer.Instance);
     private float _visionMaxRange;
     private float _botReactionTime;
 
@@ -56,13 +57,16 @@ public sealed class SCharacterVision : BaseSystem<CharacterVisionInfo, Character
             if (ReferenceEquals(other, owner))
                 continue;
             if (seesAll || (_visionMaxRange > 0f && System.Numerics.Vector3.DistanceSquared(position, other.CurrentPosition) < rangeSquared))
+            {
                 _candidates.Add(other);
+                _candidateSet.Add(other);
+            }
         }
 
         var plain = info.PlainVisibleCharacters;
         for (var i = plain.Count - 1; i >= 0; i--)
         {
-            if (!_candidates.Contains(plain[i]))
+            if (!_candidateSet.Contains(plain[i]))
                 plain.RemoveAt(i);
         }
         foreach (var candidate in _candidates)
@@ -71,6 +75,7 @@ public sealed class SCharacterVision : BaseSystem<CharacterVisionInfo, Character
                 plain.Add(candidate);
         }
         _candidates.Clear();
+        _candidateSet.Clear();
     }
 
     private static IDisposable BindNoticing(CharacterVisionInfo info, float delay)
@@ -108,7 +113,12 @@ public sealed class SCharacterVision : BaseSystem<CharacterVisionInfo, Character
 
     private void Tie(CharacterVisionInfo info, IDisposable subscription)
     {
-        info.LifetimeDisposables.Add(subscription);
+        // The system's copy goes when the info's period ends, so re-enabled characters pile up nothing here.
         LifetimeDisposables.Add(subscription);
+        info.LifetimeDisposables.Add(Disposable.Create((this, subscription), static s =>
+        {
+            s.subscription.Dispose();
+            s.Item1.LifetimeDisposables.Remove(s.subscription);
+        }));
     }
 }
