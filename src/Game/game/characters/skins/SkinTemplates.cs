@@ -107,7 +107,7 @@ public static class SkinTemplates
         gun.Transform.SetParent(skeleton.GetBoneTransform(HumanBone.RightHand)!, false);
         gun.Transform.LocalPosition = offset;
         gun.AddComponent<MeshFilter>().SharedMesh = Mesh.Box(size.X, size.Y, size.Z);
-        gun.AddComponent<MeshRenderer>().SharedMaterial = new Material { Name = "Weapon", Color = Color.ParseHex("#2B2D33") };
+        gun.AddComponent<MeshRenderer>().SharedMaterial = new Material { Name = "Weapon", Color = Color.ParseHex("#5C616B") };
         return gun;
     }
 }
