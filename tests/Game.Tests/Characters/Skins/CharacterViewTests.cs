@@ -220,6 +220,22 @@ public sealed class CharacterViewTests
     }
 
     [Fact]
+    public void A_spawned_human_shows_the_human_effect_at_once()
+    {
+        using var f = Fixture();
+        AddSystems();
+        var view = Made("Spawned", bot: true);
+        var pool = Pools.Get("fxs");
+
+        view.PlaySpawnFx.Execute(true);
+        Assert.False(view.CurrentSkinData!.MaterialsHolder!.Enabled);
+        f.State.Host.RunFrame(Step);
+
+        var fx = Assert.Single(EngineObject.FindObjectsByType<Transform>(), pool.IsSpawned);
+        Assert.StartsWith("HumanFx", fx.GameObject.Name);
+    }
+
+    [Fact]
     public void Only_the_player_grows_with_each_catch_up_to_the_largest_size()
     {
         using var f = Fixture();

@@ -104,6 +104,22 @@ public sealed class SkinChangeTests
         Assert.Single(go.GetComponentsInChildren<SkinData>(includeInactive: true));
     }
 
+    [Fact]
+    public void A_type_without_a_template_keeps_the_body_the_character_wears()
+    {
+        using var f = new CharacterFixture(core => core.DedicatedConfigs.Skins.Prefabs[SkinsConfig.Types.Zombie5] = "Skins/Missing");
+        AddSystem();
+        var go = Made("Human", bot: true);
+        var body = SkinOf(go).SkinObject.Value;
+
+        go.GetComponent<CharacterMainInfo>()!.SetSkin.Execute(SkinsConfig.Types.Zombie5);
+
+        Assert.True(body.IsAlive());
+        Assert.Same(body, SkinOf(go).SkinObject.Value);
+        Assert.Equal(SkinsConfig.Types.Human0, SkinOf(go).CurrentSkin.Value);
+        Assert.Contains(f.Errors, e => e.Contains("Zombie5"));
+    }
+
     [Theory]
     [InlineData(true, SkinsConfig.Types.Human0, SkinsConfig.Types.Human7)]
     [InlineData(false, SkinsConfig.Types.Zombie0, SkinsConfig.Types.Zombie7)]

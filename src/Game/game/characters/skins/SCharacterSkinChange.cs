@@ -48,6 +48,13 @@ public sealed class SCharacterSkinChange : BaseSystem<CharacterSkinInfo>
     /// <summary>Puts a fresh body of the type on the character, keeping the old body's facing.</summary>
     internal void ApplySkin(CharacterSkinInfo info, SkinsConfig.Types type)
     {
+        // A type without a template leaves the character in the body it wears rather than in none.
+        var template = _skinsConfig is { } skins && skins.Prefabs.TryGetValue(type, out var path) ? Resources.Load(path) : null;
+        if (template is null)
+        {
+            Log.Error($"No skin template for {type}.");
+            return;
+        }
         var own = info.Transform;
         var footsteps = info.MainCharacterInfo?.GetCharacterComponent<CharacterFootstepsInfo>()?.FootstepsFx;
         Carry(info.FogRevealer, own);
@@ -61,9 +68,6 @@ public sealed class SCharacterSkinChange : BaseSystem<CharacterSkinInfo>
         }
         info.CurrentSkin.Value = type;
 
-        var template = _skinsConfig is { } skins && skins.Prefabs.TryGetValue(type, out var path) ? Resources.Load(path) : null;
-        if (template is null)
-            throw new InvalidOperationException($"No skin template for {type}.");
         var body = Instantiate(template, own, false);
         info.SkinObject.Value = body;
         body.Transform.LocalRotation = rotation;
