@@ -157,7 +157,7 @@ public sealed class CharacterMovementTests
 
     // The player's character counts as running from a speed of exactly 1; bots never play the footsteps.
     [Fact]
-    public void The_players_footsteps_loop_while_it_runs_and_stop_when_it_slows_or_its_movement_leaves()
+    public void The_players_footsteps_loop_while_it_runs_and_stop_when_it_slows_or_its_movement_leaves_and_returns()
     {
         using var w = new MovementWorld();
         w.Round.HumanMovespeed = 2f;
@@ -180,7 +180,16 @@ public sealed class CharacterMovementTests
         Assert.Equal(["stop", "play Footsteps"], w.SoundCalls);
 
         w.SoundCalls.Clear();
-        Part<CharacterBaseMovementInfo>(player).Enabled = false;
+        var movement = Part<CharacterBaseMovementInfo>(player);
+        movement.Enabled = false;
+        Assert.Equal(["stop"], w.SoundCalls);
+
+        // Back on its feet it is bound once: slowing down stops the loop once.
+        movement.Enabled = true;
+        w.Steps(1);
+        w.SoundCalls.Clear();
+        controller.MovementDirectionInputStrength.Value = 0.1f;
+        w.Steps(1);
         Assert.Equal(["stop"], w.SoundCalls);
     }
 
