@@ -19,7 +19,8 @@ public static class SkinTemplates
     /// <summary>Kilograms of a whole ragdoll, shared among its bones.</summary>
     public const float BodyMass = 70f;
 
-    private static readonly HumanoidProportions Chunky = new()
+    /// <summary>Casual proportions: a big head and thick limbs read well from the game's high camera.</summary>
+    public static readonly HumanoidProportions Chunky = new()
     {
         Height = 2.1f,
         LimbRadius = 0.1f,
