@@ -3,7 +3,7 @@ namespace Desktop;
 /// <summary>Where the game keeps its files: the flag, else the XDG data home, else ~/.local/share.</summary>
 internal static class DataFolder
 {
-    public const string GameFolderName = "zombie-tower";
+    public const string GameFolderName = Torvane.Zombies.GameProduct.DataFolderName;
 
     public static string Resolve(string? flag, Func<string, string?> environment, string home)
     {

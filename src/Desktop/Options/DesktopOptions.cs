@@ -6,7 +6,7 @@ namespace Desktop;
 internal sealed class DesktopOptions
 {
     /// <summary>The game's name as its window shows it; every message of the program uses it.</summary>
-    public const string ProgramName = "Zombie Tower";
+    public const string ProgramName = Torvane.Zombies.GameProduct.Name;
 
     public const string Usage =
         """

@@ -84,12 +84,20 @@ public sealed partial class ParticleSystem : Behaviour
             return true;
         if (!withChildren)
             return false;
-        foreach (var child in Children())
+        var children = RentChildren();
+        try
         {
-            if (child != this && (child._playing || child._count > 0))
-                return true;
+            foreach (var child in children)
+            {
+                if (child != this && (child._playing || child._count > 0))
+                    return true;
+            }
+            return false;
         }
-        return false;
+        finally
+        {
+            ReturnChildren(children);
+        }
     }
 
     /// <summary>Starts a new cycle from time 0 (keeping live particles); a system already emitting goes on.</summary>
@@ -101,8 +109,10 @@ public sealed partial class ParticleSystem : Behaviour
             PlaySelf();
             return;
         }
-        foreach (var system in Children())
+        var systems = RentChildren();
+        foreach (var system in systems)
             system.PlaySelf();
+        ReturnChildren(systems);
     }
 
     public void Stop(bool withChildren = true, ParticleSystemStopBehavior behavior = ParticleSystemStopBehavior.StopEmitting)
@@ -113,8 +123,10 @@ public sealed partial class ParticleSystem : Behaviour
             StopSelf(behavior);
             return;
         }
-        foreach (var system in Children())
+        var systems = RentChildren();
+        foreach (var system in systems)
             system.StopSelf(behavior);
+        ReturnChildren(systems);
     }
 
     /// <summary>Removes every live particle; emission goes on if it was on.</summary>
@@ -126,8 +138,10 @@ public sealed partial class ParticleSystem : Behaviour
             _count = 0;
             return;
         }
-        foreach (var system in Children())
+        var systems = RentChildren();
+        foreach (var system in systems)
             system._count = 0;
+        ReturnChildren(systems);
     }
 
     /// <summary>Births <paramref name="count"/> particles now, playing or not.</summary>
@@ -208,7 +222,22 @@ public sealed partial class ParticleSystem : Behaviour
     }
 
     /// <summary>This system and the ones below it, active or not.</summary>
-    private ParticleSystem[] Children() => GameObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
+    // Effects are played and stopped while the game runs: the lists of systems below are reused, not made anew. A
+    // stack, since a callback of one walk may start another.
+    private static readonly Stack<List<ParticleSystem>> SpareLists = new();
+
+    private List<ParticleSystem> RentChildren()
+    {
+        var list = SpareLists.Count > 0 ? SpareLists.Pop() : [];
+        GameObject.GetComponentsInChildren(includeInactive: true, list);
+        return list;
+    }
+
+    private static void ReturnChildren(List<ParticleSystem> list)
+    {
+        list.Clear();
+        SpareLists.Push(list);
+    }
 
     private void ReleaseParticles()
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 
 namespace Engine.Services;
 
@@ -36,7 +35,11 @@ public static class StandIns
         _state = new State(settings, queue, realtime, dataFolder, localNow ?? (() => DateTime.Now));
     }
 
-    /// <summary>Defaults with a private queue, no data folder and a stopwatch clock: nothing touches disk or the network.</summary>
+    /// <summary>
+    /// Defaults with a private queue, no data folder and the host's real-time clock (simulated in a host stepped by
+    /// hand, so a stand-in's delays end at the same frame on a busy machine as on an idle one): nothing touches disk or
+    /// the network.
+    /// </summary>
     internal static void Reset() => _state = CreateDefault();
 
     public static void Tick()
@@ -49,8 +52,7 @@ public static class StandIns
 
     private static State CreateDefault()
     {
-        var clock = Stopwatch.StartNew();
-        return new State(new StandInSettings(), new CallbackQueue(), () => clock.Elapsed.TotalSeconds, null, () => DateTime.Now);
+        return new State(new StandInSettings(), new CallbackQueue(), () => Time.RealtimeSinceStartupAsDouble, null, () => DateTime.Now);
     }
 
     private sealed class State

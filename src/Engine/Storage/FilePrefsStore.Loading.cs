@@ -15,15 +15,15 @@ public sealed partial class FilePrefsStore
             return;
         try
         {
-            var length = new FileInfo(FilePath).Length;
-            if (length > MaxFileBytes)
+            // Read at most one byte past the limit: the size the file system reports can lie (a link to a device).
+            var bytes = ReadAtMost(FilePath, MaxFileBytes + 1, out var read);
+            if (read > MaxFileBytes)
             {
-                MoveAside($"{length} bytes, more than any preferences file");
+                MoveAside($"more than {MaxFileBytes} bytes, more than any preferences file");
                 return;
             }
             // An editor may have saved it with a byte-order mark, which the parser does not skip.
-            var bytes = System.IO.File.ReadAllBytes(FilePath);
-            var text = bytes.AsMemory();
+            var text = bytes.AsMemory(0, read);
             if (text.Span.StartsWith(Encoding.UTF8.Preamble))
                 text = text[Encoding.UTF8.Preamble.Length..];
             using var doc = JsonDocument.Parse(text);
@@ -141,5 +141,22 @@ public sealed partial class FilePrefsStore
         {
             Log.Error($"Preferences file {FilePath} was unreadable ({reason}) and could not be moved aside: {ex.Message}");
         }
+    }
+
+    private static byte[] ReadAtMost(string path, long limit, out int read)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new byte[(int)Math.Min(limit, Math.Max(stream.CanSeek ? stream.Length : 0, 4096))];
+        read = 0;
+        while (read < limit)
+        {
+            if (read == buffer.Length)
+                Array.Resize(ref buffer, (int)Math.Min(limit, (long)buffer.Length * 2));
+            var n = stream.Read(buffer, read, buffer.Length - read);
+            if (n == 0)
+                break;
+            read += n;
+        }
+        return buffer;
     }
 }

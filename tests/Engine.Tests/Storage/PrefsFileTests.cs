@@ -74,6 +74,19 @@ public sealed class PrefsFileTests : IDisposable
     }
 
     [Fact]
+    public void A_file_whose_reported_size_lies_is_read_no_further_than_the_limit()
+    {
+        // A link to an endless device reports a size of 0: only reading shows it has no end.
+        File.CreateSymbolicLink(PrefsFile, "/dev/zero");
+
+        var store = new FilePrefsStore(_dir.FullName);
+
+        Assert.Equal(PrefsFile + ".corrupt", store.CorruptFileMovedTo);
+        Assert.False(File.Exists(PrefsFile));
+        Assert.Equal(LogType.Error, Assert.Single(_log.Entries).Type);
+    }
+
+    [Fact]
     public void The_file_is_indented_and_json_held_in_a_value_stays_readable()
     {
         const string record = "{\"Items\":[{\"IsUnlocked\":true}],\"Name\":\"Zoë <3 & co\"}";

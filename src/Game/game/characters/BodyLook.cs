@@ -40,17 +40,20 @@ public sealed record BodyLook
         };
     }
 
-    /// <summary>Green skin, torn dull clothes, no hair.</summary>
+    private static readonly Color[] DeadSkins = [Color.ParseHex("#8CC66B"), Color.ParseHex("#77B35E"), Color.ParseHex("#9AA89A")];
+
+    /// <summary>Green or grey skin, torn dull clothes (bare forearms), mostly no hair.</summary>
     public static BodyLook Zombie(int variant)
     {
         var v = Math.Abs(variant);
         return new BodyLook
         {
-            Skin = v % 2 == 0 ? Color.ParseHex("#8CC66B") : Color.ParseHex("#77B35E"),
-            Top = Rags[v % Rags.Length],
-            Bottom = Darker(Rags[(v + 1) % Rags.Length], 0.75f),
+            // Skin and rags vary on separate counts, so nine variants wear nine different mixes.
+            Skin = DeadSkins[v % DeadSkins.Length],
+            Top = Rags[v / DeadSkins.Length % Rags.Length],
+            Bottom = Darker(Rags[(v / DeadSkins.Length + 1) % Rags.Length], 0.75f),
             Shoes = Color.ParseHex("#4A4038"),
-            HasHair = v % 3 == 1,
+            HasHair = v % 4 == 1,
             Hair = Color.ParseHex("#3E4A30"),
         };
     }

@@ -20,15 +20,8 @@ internal static class StartSceneShowcase
     private static readonly Vector3 OfficerSpot = new(1.2f, 0f, -13f);
     private static readonly Vector3 PuffSpot = new(-4.2f, 0.05f, -12.4f);
 
-    /// <summary>Casual proportions: a big head and thick limbs read well from the game's high camera.</summary>
-    private static readonly HumanoidProportions Chunky = new()
-    {
-        Height = 2.1f,
-        LimbRadius = 0.1f,
-        HeadRadius = 0.21f,
-        ShoulderWidth = 0.5f,
-        HipWidth = 0.28f,
-    };
+    // The showcase's figures are built like the game's skins.
+    private static readonly HumanoidProportions Chunky = Skins.SkinTemplates.Chunky;
 
     private static readonly Color BlockColour = Color.ParseHex("#C99A6B");
     private static readonly Color PuffGreen = Color.ParseHex("#7BD65A");

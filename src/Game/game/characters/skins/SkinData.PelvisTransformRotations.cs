@@ -1,0 +1,12 @@
+using System.Numerics;
+using Engine;
+
+namespace Torvane.Zombies.Infos;
+
+public sealed partial class SkinData
+{
+    /// <summary>Bone to local rotation; copies of a skin remap the bones to their own.</summary>
+    public sealed class PelvisTransformRotations : Dictionary<Transform, Quaternion>
+    {
+    }
+}
