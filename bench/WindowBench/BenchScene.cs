@@ -18,25 +18,8 @@ internal static class BenchScene
 
     public static void Build()
     {
-        RenderSettings.AmbientLight = new Color(0.40f, 0.42f, 0.50f);
-        RenderSettings.FogColor = new Color(0.80f, 0.87f, 0.93f);
-        RenderSettings.FogStartDistance = 24f;
-        RenderSettings.FogEndDistance = 70f;
-
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = new Vector3(0f, 21f, -19f);
-        camera.Transform.Rotation = Quat.Euler(54f, 0f, 0f);
-        var view = camera.AddComponent<Camera>();
-        view.FieldOfView = 55f;
-        view.ClearFlags = CameraClearFlags.SolidColor;
-        view.BackgroundColor = RenderSettings.FogColor;
-        view.FarClipPlane = 120f;
-
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Quat.Euler(55f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 0.62f;
+        // The start scene's light, fog and camera, so both cases are seen as the game's floor is.
+        Torvane.Zombies.StartScene.StartSceneBuilder.BuildStage();
 
         Solid("Floor", Floor(4, 7, 2f), Vector3.Zero, Vector3.One, Color.White);
         var wall = Color.ParseHex("#9FB4C7");

@@ -33,7 +33,8 @@ public static class StartSceneBuilder
         GameStartScene.Build(game, modules);
     });
 
-    public static void Build(Scene scene)
+    /// <summary>The light, the fog and the camera looking down on the floor, without anything standing on it.</summary>
+    public static void BuildStage()
     {
         RenderSettings.AmbientLight = new Color(0.40f, 0.42f, 0.50f);
         RenderSettings.FogColor = new Color(0.80f, 0.87f, 0.93f);
@@ -54,6 +55,11 @@ public static class StartSceneBuilder
         var light = sun.AddComponent<Light>();
         light.Color = new Color(1f, 0.96f, 0.88f);
         light.Intensity = 0.62f;
+    }
+
+    public static void Build(Scene scene)
+    {
+        BuildStage();
 
         Solid("Floor", Floor(4, 7, 2f), Vector3.Zero, Color.White);
         var walls = new Material { Name = "Wall", Color = Wall };
