@@ -4,28 +4,8 @@ using Engine.Services;
 namespace Engine.Tests.Storage;
 
 /// <summary>What <c>prefs.json</c> looks like on disk, how damaged content is read, and writes from two stores at once.</summary>
-public sealed class PrefsFileTests : IDisposable
+public sealed class PrefsFileTests() : PrefsFolderTestBase("engine-prefs-file-")
 {
-    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("engine-prefs-file-");
-    private readonly LogRecorder _log;
-
-    public PrefsFileTests()
-    {
-        Log.Reset();
-        Log.ConsoleOutput = false;
-        _log = Log.Record();
-    }
-
-    public void Dispose()
-    {
-        Prefs.UseMemoryStore();
-        Log.Reset();
-        Log.ConsoleOutput = true;
-        _dir.Delete(true);
-    }
-
-    private string PrefsFile => Path.Combine(_dir.FullName, "prefs.json");
-
     private const string Money = "\"money\":{\"type\":\"float\",\"value\":250.5}";
     private const string Level = "\"level\":{\"type\":\"int\",\"value\":7}";
 
@@ -44,7 +24,7 @@ public sealed class PrefsFileTests : IDisposable
         // The bad entry sits between two good ones.
         File.WriteAllText(PrefsFile, "{" + Money + "," + bad[1..^1] + "," + Level + "}");
 
-        var store = new FilePrefsStore(_dir.FullName);
+        var store = new FilePrefsStore(Dir.FullName);
 
         Assert.Null(store.CorruptFileMovedTo);
         Assert.False(File.Exists(PrefsFile + ".corrupt"));
@@ -52,7 +32,7 @@ public sealed class PrefsFileTests : IDisposable
         Assert.False(store.HasKey("bad"));
         Assert.True(store.TryGet("money", out var money) && money.Float == 250.5f);
         Assert.True(store.TryGet("level", out var level) && level.Int == 7);
-        var warning = Assert.Single(_log.Entries);
+        var warning = Assert.Single(Recorded.Entries);
         Assert.Equal(LogType.Warning, warning.Type);
         Assert.Contains("'bad'", warning.Message, StringComparison.Ordinal);
     }
@@ -65,12 +45,12 @@ public sealed class PrefsFileTests : IDisposable
         File.WriteAllText(PrefsFile, "{\"a\":{\"type\":\"string\",\"value\":\"" + value + "\"}}");
         var length = new FileInfo(PrefsFile).Length;
 
-        var store = new FilePrefsStore(_dir.FullName);
+        var store = new FilePrefsStore(Dir.FullName);
 
         Assert.Equal(PrefsFile + ".corrupt", store.CorruptFileMovedTo);
         Assert.Equal(length, new FileInfo(PrefsFile + ".corrupt").Length);
         Assert.False(store.HasKey("a"));
-        Assert.Equal(LogType.Error, Assert.Single(_log.Entries).Type);
+        Assert.Equal(LogType.Error, Assert.Single(Recorded.Entries).Type);
     }
 
     [Fact]
@@ -79,18 +59,18 @@ public sealed class PrefsFileTests : IDisposable
         // A link to an endless device reports a size of 0: only reading shows it has no end.
         File.CreateSymbolicLink(PrefsFile, "/dev/zero");
 
-        var store = new FilePrefsStore(_dir.FullName);
+        var store = new FilePrefsStore(Dir.FullName);
 
         Assert.Equal(PrefsFile + ".corrupt", store.CorruptFileMovedTo);
         Assert.False(File.Exists(PrefsFile));
-        Assert.Equal(LogType.Error, Assert.Single(_log.Entries).Type);
+        Assert.Equal(LogType.Error, Assert.Single(Recorded.Entries).Type);
     }
 
     [Fact]
     public void The_file_is_indented_and_json_held_in_a_value_stays_readable()
     {
         const string record = "{\"Items\":[{\"IsUnlocked\":true}],\"Name\":\"Zoë <3 & co\"}";
-        var store = new FilePrefsStore(_dir.FullName);
+        var store = new FilePrefsStore(Dir.FullName);
         store.Set("skinItemsData", PrefsValue.Of(record));
         store.Set("level", PrefsValue.Of(3));
         Assert.True(store.Save());
@@ -103,15 +83,15 @@ public sealed class PrefsFileTests : IDisposable
         using (JsonDocument.Parse(text))
         {
         }
-        Assert.True(new FilePrefsStore(_dir.FullName).TryGet("skinItemsData", out var back));
+        Assert.True(new FilePrefsStore(Dir.FullName).TryGet("skinItemsData", out var back));
         Assert.Equal(record, back.String);
     }
 
     [Fact]
     public void Two_stores_saving_the_same_folder_at_once_never_fail_or_leave_a_broken_file()
     {
-        var a = new FilePrefsStore(_dir.FullName);
-        var b = new FilePrefsStore(_dir.FullName);
+        var a = new FilePrefsStore(Dir.FullName);
+        var b = new FilePrefsStore(Dir.FullName);
         var failures = 0;
         void Hammer(FilePrefsStore store, string key)
         {
@@ -126,10 +106,10 @@ public sealed class PrefsFileTests : IDisposable
         Parallel.Invoke(() => Hammer(a, "a"), () => Hammer(b, "b"));
 
         Assert.Equal(0, failures);
-        var last = new FilePrefsStore(_dir.FullName);
+        var last = new FilePrefsStore(Dir.FullName);
         Assert.Null(last.CorruptFileMovedTo);
         Assert.True(last.HasKey("a") || last.HasKey("b"));
-        Assert.Equal(["prefs.json"], _dir.GetFiles().Select(f => f.Name));
+        Assert.Equal(["prefs.json"], Dir.GetFiles().Select(f => f.Name));
     }
 
     [Fact]
@@ -138,13 +118,13 @@ public sealed class PrefsFileTests : IDisposable
         File.WriteAllText(PrefsFile, "{" + Money + "," + Level + "}");
         var leftovers = new[] { "prefs.json.tmp", "prefs.json.4242-0123456789abcdef0123456789abcdef.tmp" };
         foreach (var name in leftovers)
-            File.WriteAllText(Path.Combine(_dir.FullName, name), "{\"half");
-        File.WriteAllText(Path.Combine(_dir.FullName, "prefs.json.backup.tmp"), "mine");
+            File.WriteAllText(Path.Combine(Dir.FullName, name), "{\"half");
+        File.WriteAllText(Path.Combine(Dir.FullName, "prefs.json.backup.tmp"), "mine");
 
-        var store = new FilePrefsStore(_dir.FullName);
+        var store = new FilePrefsStore(Dir.FullName);
 
         Assert.True(store.HasKey("level"));
-        Assert.Equal(["prefs.json", "prefs.json.backup.tmp"], _dir.GetFiles().Select(f => f.Name).Order());
+        Assert.Equal(["prefs.json", "prefs.json.backup.tmp"], Dir.GetFiles().Select(f => f.Name).Order());
     }
 
     [Fact]
@@ -152,7 +132,7 @@ public sealed class PrefsFileTests : IDisposable
     {
         if (!OperatingSystem.IsLinux())
             return; // the folder sync is a Linux call
-        var store = new FilePrefsStore(_dir.FullName);
+        var store = new FilePrefsStore(Dir.FullName);
         store.Set("level", PrefsValue.Of(1));
         var before = DirectorySync.Count;
         Assert.True(store.Save());

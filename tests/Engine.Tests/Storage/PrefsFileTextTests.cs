@@ -6,27 +6,8 @@ namespace Engine.Tests.Storage;
 /// <c>prefs.json</c> as a person's editor may leave it: text the parser only checks when it is read (broken UTF-8,
 /// a lone surrogate) and a byte-order mark.
 /// </summary>
-public sealed class PrefsFileTextTests : IDisposable
+public sealed class PrefsFileTextTests() : PrefsFolderTestBase("engine-prefs-text-")
 {
-    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("engine-prefs-text-");
-    private readonly LogRecorder _log;
-
-    public PrefsFileTextTests()
-    {
-        Log.Reset();
-        Log.ConsoleOutput = false;
-        _log = Log.Record();
-    }
-
-    public void Dispose()
-    {
-        Log.Reset();
-        Log.ConsoleOutput = true;
-        _dir.Delete(true);
-    }
-
-    private string PrefsFile => Path.Combine(_dir.FullName, "prefs.json");
-
     private const string Money = "\"money\":{\"type\":\"float\",\"value\":250.5}";
     private const string Level = "\"level\":{\"type\":\"int\",\"value\":7}";
 
@@ -42,13 +23,13 @@ public sealed class PrefsFileTextTests : IDisposable
     {
         File.WriteAllBytes(PrefsFile, Encoding.Latin1.GetBytes("{" + Money + "," + bad + "," + Level + "}"));
 
-        var store = new FilePrefsStore(_dir.FullName);
+        var store = new FilePrefsStore(Dir.FullName);
 
         Assert.Null(store.CorruptFileMovedTo);
         Assert.Equal(droppedKey is null ? [] : [droppedKey], store.DroppedKeys);
         Assert.True(store.TryGet("money", out var money) && money.Float == 250.5f);
         Assert.True(store.TryGet("level", out var level) && level.Int == 7);
-        Assert.Equal(LogType.Warning, Assert.Single(_log.Entries).Type);
+        Assert.Equal(LogType.Warning, Assert.Single(Recorded.Entries).Type);
 
     }
 
@@ -57,11 +38,11 @@ public sealed class PrefsFileTextTests : IDisposable
     {
         File.WriteAllText(PrefsFile, "{" + Money + "," + Level + "}", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
 
-        var store = new FilePrefsStore(_dir.FullName);
+        var store = new FilePrefsStore(Dir.FullName);
 
         Assert.Null(store.CorruptFileMovedTo);
         Assert.False(File.Exists(PrefsFile + ".corrupt"));
         Assert.True(store.TryGet("level", out var level) && level.Int == 7);
-        Assert.Empty(_log.Entries);
+        Assert.Empty(Recorded.Entries);
     }
 }

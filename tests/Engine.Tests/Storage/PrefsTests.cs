@@ -2,29 +2,9 @@ using TestSupport;
 
 namespace Engine.Tests.Storage;
 
-public sealed class PrefsTests : IDisposable
+public sealed class PrefsTests() : PrefsFolderTestBase("engine-prefs-")
 {
-    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("engine-prefs-");
-    private readonly LogRecorder _log;
-
-    public PrefsTests()
-    {
-        Log.Reset();
-        Log.ConsoleOutput = false;
-        _log = Log.Record();
-    }
-
-    public void Dispose()
-    {
-        Prefs.UseMemoryStore();
-        Log.Reset();
-        Log.ConsoleOutput = true;
-        _dir.Delete(true);
-    }
-
-    private string PrefsFile => Path.Combine(_dir.FullName, "prefs.json");
-
-    private FilePrefsStore Reload() => Prefs.UseFileStore(_dir.FullName);
+    private FilePrefsStore Reload() => Prefs.UseFileStore(Dir.FullName);
 
     [Fact]
     public void Values_survive_a_reload_with_their_types()
@@ -48,7 +28,7 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal("Zoë \"quoted\" \n line", Prefs.GetString("name"));
         Assert.True(Prefs.HasKey("empty"));
         Assert.Equal("", Prefs.GetString("empty", "fallback"));
-        Assert.Empty(_log.Entries);
+        Assert.Empty(Recorded.Entries);
     }
 
     [Fact]
@@ -88,20 +68,20 @@ public sealed class PrefsTests : IDisposable
 
         Prefs.SetInt("coins", 900);
         // The folder is replaced by a file for a moment: nothing can be written there.
-        var away = _dir.FullName + "-away";
-        Directory.Move(_dir.FullName, away);
-        File.WriteAllText(_dir.FullName, "");
+        var away = Dir.FullName + "-away";
+        Directory.Move(Dir.FullName, away);
+        File.WriteAllText(Dir.FullName, "");
         try
         {
             Assert.False(Prefs.Flush());
         }
         finally
         {
-            File.Delete(_dir.FullName);
-            Directory.Move(away, _dir.FullName);
+            File.Delete(Dir.FullName);
+            Directory.Move(away, Dir.FullName);
         }
         Assert.Equal(before, File.ReadAllBytes(PrefsFile));
-        Assert.Single(_log.OfType(LogType.Error));
+        Assert.Single(Recorded.OfType(LogType.Error));
 
         Assert.True(Prefs.Flush());
         Reload();
@@ -122,12 +102,12 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(PrefsFile + ".corrupt", store.CorruptFileMovedTo);
         Assert.Equal(content, File.ReadAllText(PrefsFile + ".corrupt"));
         Assert.False(File.Exists(PrefsFile));
-        Assert.Single(_log.Entries);
-        Assert.Equal(LogType.Error, _log.Entries[0].Type);
+        Assert.Single(Recorded.Entries);
+        Assert.Equal(LogType.Error, Recorded.Entries[0].Type);
 
         Prefs.SetInt("fresh", 1);
         Assert.True(Prefs.Flush());
-        Assert.Equal(1, new FilePrefsStore(_dir.FullName).TryGet("fresh", out var v) ? v.Int : -1);
+        Assert.Equal(1, new FilePrefsStore(Dir.FullName).TryGet("fresh", out var v) ? v.Int : -1);
     }
 
     [Fact]
@@ -149,7 +129,7 @@ public sealed class PrefsTests : IDisposable
     [Fact]
     public void DeleteAll_clears_only_the_store_and_leaves_other_files()
     {
-        var neighbour = Path.Combine(_dir.FullName, "analytics.jsonl");
+        var neighbour = Path.Combine(Dir.FullName, "analytics.jsonl");
         File.WriteAllText(neighbour, "{}");
         Reload();
         Prefs.SetInt("a", 1);
@@ -160,7 +140,7 @@ public sealed class PrefsTests : IDisposable
         Reload();
         Assert.False(Prefs.HasKey("a"));
         Assert.True(File.Exists(neighbour));
-        Assert.Equal(new[] { "analytics.jsonl", "prefs.json" }, _dir.GetFiles().Select(f => f.Name).Order());
+        Assert.Equal(new[] { "analytics.jsonl", "prefs.json" }, Dir.GetFiles().Select(f => f.Name).Order());
     }
 
     public static TheoryData<Action, Func<object>, object> Mismatches => new()
@@ -178,7 +158,7 @@ public sealed class PrefsTests : IDisposable
         Prefs.UseMemoryStore();
         set();
         Assert.Equal(expected, get());
-        Assert.Equal(LogType.Warning, Assert.Single(_log.Entries).Type);
+        Assert.Equal(LogType.Warning, Assert.Single(Recorded.Entries).Type);
         Assert.True(Prefs.HasKey("k"));
     }
 
@@ -189,7 +169,7 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(0, Prefs.GetInt("none"));
         Assert.Equal(4, Prefs.GetInt("none", 4));
         Assert.Equal("", Prefs.GetString("none"));
-        Assert.Empty(_log.Entries);
+        Assert.Empty(Recorded.Entries);
     }
 
     [Fact]
