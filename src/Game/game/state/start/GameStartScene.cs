@@ -28,6 +28,7 @@ public static class GameStartScene
 
         var state = StateManagers.Install(core);
         InstallCameras(state);
+        GameSystems.Install();
         ServiceModules.Create(modules ?? ModuleSettings.Load());
 
         // Window templates must be in place before the manager starts: it creates them when it is enabled.
