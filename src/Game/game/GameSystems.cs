@@ -27,6 +27,8 @@ public static class GameSystems
         holder.AddComponent<SCharactersScore>();
         holder.AddComponent<SCharactersScoreData>();
         // Level objects
+        holder.AddComponent<SCamFocusPointMovement>();
+        holder.AddComponent<SCharacterCameraFocusPoint>();
         return holder;
     }
 }
