@@ -29,6 +29,7 @@ public static class GameSystems
         // Level objects
         holder.AddComponent<SCamFocusPointMovement>();
         holder.AddComponent<SCharacterCameraFocusPoint>();
+        holder.AddComponent<SInfoWritings>();
         return holder;
     }
 }
