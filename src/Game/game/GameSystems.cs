@@ -30,6 +30,7 @@ public static class GameSystems
         holder.AddComponent<SCamFocusPointMovement>();
         holder.AddComponent<SCharacterCameraFocusPoint>();
         holder.AddComponent<SInfoWritings>();
+        holder.AddComponent<SHumanPointers>();
         return holder;
     }
 }
