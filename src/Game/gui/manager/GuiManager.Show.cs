@@ -110,10 +110,14 @@ public partial class GuiManager
         }
     }
 
-    /// <summary>Under the root, stretched over the anchors its template gives it.</summary>
+    /// <summary>
+    /// Under the root, stretched over the anchors its template gives it, and drawn last like a new object: a kept
+    /// window handed out again would otherwise keep its old place and the blocker would guard the wrong dialog.
+    /// </summary>
     private void Place(Transform transform)
     {
         transform.SetParent(_root, false);
+        transform.SetAsLastSibling();
         transform.LocalPosition = Vector3.Zero;
         transform.LocalScale = Vector3.One;
         if (transform is RectTransform rect)

@@ -14,14 +14,17 @@ public static class GuiSceneBuilder
     public const int StaticSortingOrder = 20;
     public const int DynamicSortingOrder = 40;
 
-    public static GuiManager Build()
+    public static GuiManager Build() => Build<GuiManager>();
+
+    /// <summary>The same with a manager class of the game's own.</summary>
+    public static T Build<T>() where T : GuiManager, new()
     {
         var staticCanvas = BuildStaticCanvas();
         var dynamicCanvas = BuildDynamicCanvas();
         var go = new GameObject("GuiManager");
         // Configured inactive: its enable starts it, and it needs its canvases first.
         go.SetActive(false);
-        var manager = go.AddComponent<GuiManager>();
+        var manager = go.AddComponent<T>();
         manager._staticCanvas = staticCanvas;
         manager._dynamicCanvas = dynamicCanvas;
         EngineObject.DontDestroyOnLoad(go);
