@@ -81,6 +81,18 @@ public sealed class GuiManagerFaultTests : IDisposable
     }
 
     [Fact]
+    public void A_destroyed_manager_leaves_the_container_to_the_next_one()
+    {
+        EngineObject.Destroy(_gui.Manager.GameObject);
+        Assert.Null(ModuleContracts.All.Resolve<CGUI>());
+
+        var next = Torvane.Gui.Templates.GuiSceneBuilder.Build();
+
+        Assert.Same(next, ModuleContracts.All.Resolve<CGUI>()!.GuiManager.Value);
+        Assert.Empty(_gui.Host.Lines(LogType.Exception));
+    }
+
+    [Fact]
     public void A_reusable_window_already_in_the_stack_is_closed_before_it_is_shown_again()
     {
         _gui.Window<TestWindows.X>(x =>

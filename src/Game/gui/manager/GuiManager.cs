@@ -123,10 +123,14 @@ public partial class GuiManager : Behaviour, IGuiManager
 
     protected override void OnDisable() => _lifetimeDisposables.Clear();
 
+    // A destroyed manager serves nothing: its contract leaves the container, so a later manager can register its own.
     protected override void OnDestroy()
     {
         Dispose();
         _lifetimeDisposables.Dispose();
+        _registration?.Dispose();
+        if (_contract is not null)
+            _contract.GuiManager.Value = null;
     }
 
     private void StartUp()

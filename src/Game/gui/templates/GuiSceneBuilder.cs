@@ -19,8 +19,9 @@ public static class GuiSceneBuilder
     /// <summary>The same with a manager class of the game's own.</summary>
     public static T Build<T>() where T : GuiManager, new()
     {
-        var staticCanvas = BuildStaticCanvas();
-        var dynamicCanvas = BuildDynamicCanvas();
+        // The canvases last the whole run: a later manager takes the ones there are.
+        var staticCanvas = StaticCanvas.Instance ?? BuildStaticCanvas();
+        var dynamicCanvas = DynamicCanvas.Instance ?? BuildDynamicCanvas();
         var go = new GameObject("GuiManager");
         // Configured inactive: its enable starts it, and it needs its canvases first.
         go.SetActive(false);
