@@ -78,6 +78,12 @@ public sealed class GuiManagerStackTests : IDisposable
         Assert.True(blocker.OverrideSorting);
         Assert.Equal(top.SortingOrder - 1, blocker.SortingOrder);
         Assert.Same(y, _gui.Manager.ModalObject.GetComponent<Modal>()!.DialogController);
+
+        _gui.Step("Z:5");
+        var z = (GuiController)_gui.Find("Z");
+        Assert.Equal(6, z.SortingOrder);
+        Assert.Equal(_gui.StaticOrder + 6, z.GetComponent<Canvas>()!.SortingOrder);
+        Assert.Equal(_gui.StaticOrder + 5, blocker.SortingOrder);
     }
 
     [Fact]
