@@ -60,6 +60,7 @@ public sealed class ScreenMessageTests : IDisposable
         _gui.Manager.ShowMessage("hello");
         var toast = Toasts.Single();
         var animator = toast.GetComponent<Animator>()!;
+        Assert.Equal(0f, toast.GetComponent<CanvasGroup>()!.Alpha);
         _gui.Host.RunFrames(2);
         Assert.Equal("Show", animator.GetCurrentAnimatorStateInfo(0).Name);
 
@@ -120,6 +121,7 @@ public sealed class ScreenMessageTests : IDisposable
         _gui.Host.RunFrames(29);
 
         Assert.Equal("Idle", toast.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).Name);
+        Assert.Equal(1f, toast.GetComponent<CanvasGroup>()!.Alpha);
         Assert.Equal(at, root.AnchoredPosition);
         Assert.True(toast.IsAlive());
         _gui.Host.RunFrames(2);

@@ -31,7 +31,12 @@ public sealed class MessageElement : Behaviour
         }
         if (QualitySettings.GetQualityLevel() != 0)
         {
-            _animator?.SetTrigger("show");
+            if (_animator.IsAlive())
+            {
+                _animator!.SetTrigger("show");
+                // Its first pose now, so a toast made during a frame is never drawn once before its animation starts.
+                _animator.Update(0f);
+            }
             this.StartBehaviourTimer(time, false, true, () => PlayHide("hide"));
         }
         else

@@ -65,7 +65,8 @@ public static class GuiTemplates
     {
         var toast = GuiParts.Child("Toast", holder);
         GuiParts.Place(toast, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, ToastHeight));
-        toast.AddComponent<CanvasGroup>().Alpha = 0f;
+        // Opaque as built: at the lowest quality nothing animates it in.
+        toast.AddComponent<CanvasGroup>();
         GuiParts.Panel(toast, new Color(GuiParts.Ink.R, GuiParts.Ink.G, GuiParts.Ink.B, 0.92f)).RaycastTarget = false;
         var label = GuiParts.Child("Text", toast.Transform);
         GuiParts.Stretch(label);
