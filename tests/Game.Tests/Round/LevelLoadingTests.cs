@@ -102,6 +102,23 @@ public sealed class LevelLoadingTests
     }
 
     [Fact]
+    public void A_load_during_the_set_up_of_another_leaves_only_the_new_levels_characters()
+    {
+        using var w = new RoundWorld(levels: [(4, []), (2, [])]);
+        w.Game.LoadLevel.Execute();
+        w.Frames(3);
+        w.Data.CurrentLevelNumber.Value = 1;
+
+        w.LoadReadyLevel();
+        w.Frames(10);
+
+        Assert.Equal(2, w.Game.BotCharacters.Count);
+        Assert.All(w.Game.BotCharacters, h => Assert.True(h.IsAlive()));
+        Assert.Equal(2, CharacterMainInfo.GetAllInfos().Count);
+        Assert.Empty(w.Errors);
+    }
+
+    [Fact]
     public void An_empty_level_list_is_logged_and_the_level_never_becomes_ready()
     {
         using var w = new RoundWorld(levels: []);
