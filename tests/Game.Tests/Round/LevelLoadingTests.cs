@@ -119,6 +119,20 @@ public sealed class LevelLoadingTests
     }
 
     [Fact]
+    public void A_missing_character_template_is_an_error_line_per_human_and_the_level_goes_on_without_them()
+    {
+        using var w = new RoundWorld(configure: c => c.Characters.BotPrefab = "Characters/Missing");
+        w.LoadReadyLevel();
+
+        Assert.Equal(["[MGame]: No character template at 'Characters/Missing'.", "[MGame]: No character template at 'Characters/Missing'."], w.Errors);
+        Assert.Empty(w.Game.BotCharacters);
+        w.Game.StartRound.Execute();
+        w.Frames(20);
+        Assert.Contains(MGame.NoCharactersToStart, w.Errors);
+        Assert.Empty(w.RoundEnds);
+    }
+
+    [Fact]
     public void An_empty_level_list_is_logged_and_the_level_never_becomes_ready()
     {
         using var w = new RoundWorld(levels: []);

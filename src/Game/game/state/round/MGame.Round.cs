@@ -27,7 +27,7 @@ public sealed partial class MGame
     {
         var c = Contract;
         // The watchers are seeded with the level's characters: without any, no round could ever end.
-        if (c.BotCharacters.Count == 0)
+        if (!c.BotCharacters.Any(static h => h.IsAlive()))
         {
             Log.Error(NoCharactersToStart, this);
             return;
