@@ -28,6 +28,10 @@ public static class GameSystems
         holder.AddComponent<SCharactersScoreData>();
         holder.AddComponent<SCharacterSpawn>();
         // Level objects
+        holder.AddComponent<SCamFocusPointMovement>();
+        holder.AddComponent<SCharacterCameraFocusPoint>();
+        holder.AddComponent<SInfoWritings>();
+        holder.AddComponent<SHumanPointers>();
         return holder;
     }
 }
