@@ -26,6 +26,7 @@ public static class GameSystems
         holder.AddComponent<SBotBehaviour>();
         holder.AddComponent<SCharactersScore>();
         holder.AddComponent<SCharactersScoreData>();
+        holder.AddComponent<SCharacterSpawn>();
         // Level objects
         holder.AddComponent<SCamFocusPointMovement>();
         holder.AddComponent<SCharacterCameraFocusPoint>();
