@@ -32,6 +32,7 @@ public static class GameSystems
         holder.AddComponent<SCharacterCameraFocusPoint>();
         holder.AddComponent<SInfoWritings>();
         holder.AddComponent<SHumanPointers>();
+        holder.AddComponent<SCharacterEmojis>();
         return holder;
     }
 }
