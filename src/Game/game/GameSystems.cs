@@ -33,6 +33,8 @@ public static class GameSystems
         holder.AddComponent<SInfoWritings>();
         holder.AddComponent<SHumanPointers>();
         holder.AddComponent<SCharacterEmojis>();
+        holder.AddComponent<SBloodstains>();
+        holder.AddComponent<SCharacterFootsteps>();
         return holder;
     }
 }

@@ -57,6 +57,7 @@ public static class BotTemplate
         root.AddComponent<CharacterBonusesInfo>();
         root.AddComponent<CharacterEmojiInfo>();
         root.AddComponent<CharacterFootstepsInfo>();
+        StainTemplates.AttachFootprints(root);
         root.AddComponent<PointerTargetInfo>();
 
         root.AddComponent<CharacterBotInfo>().ShootingActivationRange = DefaultShootingRange;
