@@ -35,6 +35,8 @@ public static class GameSystems
         holder.AddComponent<SCharacterEmojis>();
         holder.AddComponent<SBloodstains>();
         holder.AddComponent<SCharacterFootsteps>();
+        holder.AddComponent<SLevelMovableObjectsActivation>();
+        holder.AddComponent<SLevelObjectsDestruction>();
         return holder;
     }
 }
