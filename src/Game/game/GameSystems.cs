@@ -37,6 +37,7 @@ public static class GameSystems
         holder.AddComponent<SCharacterFootsteps>();
         holder.AddComponent<SLevelMovableObjectsActivation>();
         holder.AddComponent<SLevelObjectsDestruction>();
+        holder.AddComponent<SExplosiveBarrels>();
         return holder;
     }
 }
