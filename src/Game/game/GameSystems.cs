@@ -38,6 +38,7 @@ public static class GameSystems
         holder.AddComponent<SLevelMovableObjectsActivation>();
         holder.AddComponent<SLevelObjectsDestruction>();
         holder.AddComponent<SExplosiveBarrels>();
+        holder.AddComponent<SBoundedTeleports>();
         return holder;
     }
 }
