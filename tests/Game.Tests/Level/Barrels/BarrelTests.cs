@@ -87,6 +87,25 @@ public sealed class BarrelTests
     }
 
     [Fact]
+    public void A_barrel_removed_while_it_pulses_never_blows()
+    {
+        using var level = Level();
+        Install();
+        var barrel = Barrel(Vector3.Zero);
+        var player = Character("Player", Away, player: true);
+        var log = Record(level, player);
+        level.Frames(1);
+        player.Transform.Position = new Vector3(-1f, 0f, 0f);
+        level.Frames(2);
+
+        EngineObject.Destroy(barrel.GameObject);
+        level.Frames(10);
+
+        Assert.Empty(log);
+        Assert.Empty(level.Errors);
+    }
+
+    [Fact]
     public void The_pulse_starts_from_the_barrels_colour_and_reaches_colour_2_then_colour_1_each_after_the_pulse_duration()
     {
         using var level = Level();

@@ -129,6 +129,24 @@ public sealed class EmojiTests
     }
 
     [Fact]
+    public void Crossing_the_fear_distance_while_a_bubble_shows_swaps_it_for_the_other_kind_at_once()
+    {
+        using var f = Fixture(cap: 1);
+        var system = Install();
+        var human = Human("Human", Zombie());
+        f.State.Host.RunFrames(2);
+        Assert.Equal(EmojiType.Fear, human.CurrentEmojiType.Value);
+
+        // Past the cap too: the swap is not a paced show.
+        human.DistanceToPlayer.Value = 9f;
+
+        Assert.Equal(EmojiType.Taunt, human.CurrentEmojiType.Value);
+        Assert.Equal(1, system.CurrentlyShown);
+        // Both fear templates are home again (a cap of 1 keeps the two templates of the kind).
+        Assert.Equal(2, system.PoolCount(EmojiType.Fear));
+    }
+
+    [Fact]
     public void A_zombie_never_shows_a_bubble()
     {
         using var f = Fixture();
