@@ -85,5 +85,8 @@ internal sealed class ScreensFixture : IDisposable
 
     public string[] Errors => State.Errors;
 
+    /// <summary>The exceptions logged, as "Type: message".</summary>
+    public string[] Exceptions => [.. State.Host.Logs.OfType(LogType.Exception).Select(e => e.Message)];
+
     public void Dispose() => State.Dispose();
 }

@@ -23,10 +23,26 @@ internal sealed class FeedbackWindow : UIWindowX
 
     public Button Right => Transform.GetChild(1).GetComponent<Button>()!;
 
+    /// <summary>When set, the left button is an advertisement button showing this advertisement.</summary>
+    public Func<Task<bool>>? Ad { get; set; }
+
+    /// <summary>The window's reward step for an advertisement's result.</summary>
+    public Func<bool, Task> Reward { get; set; } = _ => Task.CompletedTask;
+
+    public RewardedAdGuard Guard { get; } = new();
+
     protected override void OnZoneLoaded()
     {
         var contract = (CFeedbackWindow)GetContract();
         this.BindWindowCommands(contract.Open, contract.Hide, contract.Close);
+    }
+
+    protected override void OnShowBegin()
+    {
+        base.OnShowBegin();
+        Guard.Clear();
+        if (Ad is { } ad)
+            this.BindRewardedClick(Left, Guard, ad, granted => Reward(granted));
     }
 
     public static GameObject Build(UIZoneX zone)
