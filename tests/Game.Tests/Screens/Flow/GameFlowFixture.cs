@@ -81,6 +81,27 @@ internal sealed class GameFlowFixture : IDisposable
             Frame();
     }
 
+    public const int Finger = 1;
+
+    /// <summary>Registers the game's windows (the notice opening at start) and starts the window manager.</summary>
+    public UIManagerX StartGameWindows()
+    {
+        Torvane.Zombies.UI.GameWindows.Register(Zone);
+        return StartWindows();
+    }
+
+    /// <summary>A player's press and release on the centre of what the rect showed last frame.</summary>
+    public void Click(Engine.UI.RectTransform rect)
+    {
+        var at = ScreensFixture.CentreOf(rect);
+        Engine.UI.EventSystem.Current.InjectPointer(Finger, at, true);
+        Frame();
+        Engine.UI.EventSystem.Current.InjectPointer(Finger, at, false);
+        Frame();
+    }
+
+    public void Click(Engine.UI.Selectable control) => Click((Engine.UI.RectTransform)control.Transform);
+
     /// <summary>Runs frames until the condition holds; fails after <paramref name="maxFrames"/>.</summary>
     public void Until(Func<bool> condition, int maxFrames = 200)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Quenlark.Common.FX;
 using static Torvane.Zombies.UI.ScreenParts;
 
 namespace Torvane.Zombies.UI;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Quenlark.Common.FX;
 using Quenlark.Common;
 using Quenlark.Common.Extensions;
 using Quenlark.Common.Modules.UI;

@@ -51,8 +51,6 @@ public sealed partial class UIMain : UIWindowX
     private CSound? _sound;
     private CZombiesAds? _zAds;
     private List<UIElementImproveButton> _buttons = [];
-    private Improve _lastImproveForAd = Improve.None;
-    private Improve _currentImproveForAd = Improve.None;
 
     public Button? StartButton => _startStandard;
     public Button? CollectionButton => _collectionButton;
@@ -118,8 +116,6 @@ public sealed partial class UIMain : UIWindowX
         _camera ??= await App.Common.ResolveAsync<CCamera>();
         _chooseModePop?.Hide();
         ManageButtons();
-        _lastImproveForAd = Improve.None;
-        _currentImproveForAd = Improve.None;
         UpdateImproveButtons();
         _popupFX?.StartFx();
         if (_elementsCanvasGroup is { } elements)
