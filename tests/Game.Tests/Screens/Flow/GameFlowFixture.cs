@@ -24,6 +24,7 @@ internal sealed class GameFlowFixture : IDisposable
         bool connected = true, bool ads = true)
     {
         State = new StateFixture(seed: s => seed?.Invoke(new RecordingPrefsStoreSeed(s)), configure: configure);
+        GameStartScene.InstallCameras(State.Holder!);
         StandIns.Settings.AdFillDelaySeconds = 0.1;
         StandIns.Settings.AdDurationSeconds = 3;
         Network = Make.Module<NetworkManager>(m =>
