@@ -131,7 +131,11 @@ public sealed class MainMenuTests : IDisposable
 
         var level = ad == menu.ImproveButtons[0] ? _f.Data.Improve1Value : _f.Data.Improve2Value;
         _f.Click(ad.ImproveForAdButton!);
+        _f.Click(ad.ImproveForAdButton!);
         _f.Until(() => level.Value == 2);
+        _f.Frames(3);
+        Assert.Equal(2, level.Value);
+        Assert.Equal(1, _f.Sdk.Calls.Count(c => c == "ShowRewardedVideo"));
 
         Assert.Equal(10f, _f.Data.Money.Value);
         Assert.Single(menu.ImproveButtons, b => b.IsForAd);

@@ -61,6 +61,18 @@ public sealed class RoundEndTests : IDisposable
         Assert.Equal(victory, window.Fireworks!.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(4, "+50", 4)]
+    [InlineData(30, "+90", 10)]
+    public void The_multiplied_reward_has_its_minimum_and_the_coins_their_limits(int reward, string x3, int coins)
+    {
+        var window = Open(reward, victory: false);
+        Assert.Equal(x3, window.RewardX3Text!.Content);
+
+        _f.Click(window.CollectButton!);
+        Assert.Equal(coins, window.Coins!.Pool.Count(c => c.isActive));
+    }
+
     [Fact]
     public void The_plain_collect_credits_once_two_seconds_later_and_hands_over_once()
     {
@@ -71,7 +83,6 @@ public sealed class RoundEndTests : IDisposable
         _f.Click(window.CollectButton!);
         _f.Click(window.CollectForAdButton!);
         Assert.Equal(money, _f.Data.Money.Value);
-        Assert.Equal(4, window.Coins!.Pool.Count(c => c.isActive));
         _f.Seconds(2.1);
 
         Assert.Equal(money + 4, _f.Data.Money.Value);
@@ -84,7 +95,7 @@ public sealed class RoundEndTests : IDisposable
     [Fact]
     public void A_granted_x3_credits_the_multiplied_reward_once_and_nothing_reopens_the_credit_while_it_lands()
     {
-        var window = Open(4, victory: true);
+        var window = Open(30, victory: true);
         var money = _f.Data.Money.Value;
 
         _f.Click(window.CollectForAdButton!);
@@ -95,10 +106,33 @@ public sealed class RoundEndTests : IDisposable
         _f.Click(window.CollectForAdButton!);
         _f.Seconds(3);
 
-        Assert.Equal(money + 50, _f.Data.Money.Value);
-        Assert.Equal([50], _f.Events("AD_X3"));
+        Assert.Equal(money + 90, _f.Data.Money.Value);
+        Assert.Equal([90], _f.Events("AD_X3"));
         Assert.Equal(1, _handOvers);
         Assert.Equal(1, _f.Sdk.Calls.Count(c => c == "ShowRewardedVideo"));
+    }
+
+    [Theory]
+    [InlineData(true, 0, 1)]
+    [InlineData(false, 1, 0)]
+    public void A_collected_box_hands_over_to_the_surprise_box_and_without_that_window_the_navigation_takes_over(
+        bool boxWindow, int handOvers, int boxes)
+    {
+        var opened = 0;
+        if (boxWindow)
+        {
+            var box = new CUISurpriseBox();
+            box.Open.Subscribe(_ => opened++);
+            UIManagerX.Windows.Register(box);
+        }
+        _f.Game.CollectedBox.Value = true;
+        var window = Open(10, victory: false);
+
+        _f.Click(window.CollectButton!);
+        _f.Seconds(2.1);
+
+        Assert.Equal(boxes, opened);
+        Assert.Equal(handOvers, _handOvers);
     }
 
     [Fact]
