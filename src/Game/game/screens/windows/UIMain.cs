@@ -108,7 +108,13 @@ public sealed partial class UIMain : UIWindowX
 
     private async Task ShowBegin()
     {
-        CanvasGroup?.FadeTo(1f, 0f);
+        // Restores a menu the play flow faded out. Set at once rather than by a zero-length tween, which would land
+        // a frame later and could show the menu again under a window that covered it meanwhile.
+        if (CanvasGroup is { } group)
+        {
+            Tweens.Kill(group);
+            group.Alpha = 1f;
+        }
         _data ??= await App.Common.ResolveAsync<CData>();
         _config ??= await App.Common.ResolveAsync<CConfig>();
         base.OnShowBegin();
