@@ -141,6 +141,24 @@ public sealed class MainMenuTests : IDisposable
         Assert.Single(menu.ImproveButtons, b => b.IsForAd);
     }
 
+    [Theory]
+    [InlineData(50f, false, "speed_grey")]
+    [InlineData(60f, true, "speed")]
+    public void An_upgrade_out_of_reach_cannot_be_bought_and_shows_its_grey_icon(float money, bool affordable, string icon)
+    {
+        // Never bought, so never offered for an advertisement: the money variant shows.
+        _f.Data.Improve2Value.Value = 3;
+        _f.Data.Improve3Value.Value = 3;
+        _f.Data.Money.Value = money;
+        var menu = Menu();
+        var speed = menu.ImproveButtons[0];
+
+        Assert.Equal(affordable, speed.ImproveButton!.Interactable);
+        Assert.False(speed.NotEnoughMoney());
+        Assert.False(speed.IsForAd);
+        Assert.Same(Sprites.Get(icon), speed.IconImage!.Sprite);
+    }
+
     [Fact]
     public void With_money_for_every_next_level_nothing_is_offered_for_an_advertisement()
     {
