@@ -160,6 +160,18 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void An_upgrade_that_cannot_be_shown_ends_its_own_flow_with_an_error_line_and_the_menu_still_plays()
+    {
+        _f.Data.CurrentLocationIndex.Value = 99;
+        var menu = Menu();
+
+        Assert.Equal(3, _f.Host.Lines(LogType.Exception).Length);
+        _f.Click(menu.StartButton!);
+        _f.Seconds(0.6);
+        Assert.Equal(1, _rounds);
+    }
+
+    [Fact]
     public void With_money_for_every_next_level_nothing_is_offered_for_an_advertisement()
     {
         _f.Data.Improve1Value.Value = 1;
