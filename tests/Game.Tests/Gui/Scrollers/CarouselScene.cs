@@ -30,9 +30,9 @@ internal sealed class CarouselScene : IDisposable
     public RectTransform Root { get; }
 
     /// <summary>A view of the given scroller class over a content of <paramref name="items"/> items laid along its axis.</summary>
-    public T View<T>(int items, bool horizontal, Action<T>? configure = null) where T : CarouselScroller, new()
+    public T View<T>(int items, bool horizontal, Action<T>? configure = null, float viewSize = ViewSize) where T : CarouselScroller, new()
     {
-        var view = Rect("View", Root, Vector2.Zero, Vector2.Zero, new Vector2(100, 100), new Vector2(ViewSize, ViewSize));
+        var view = Rect("View", Root, Vector2.Zero, Vector2.Zero, new Vector2(100, 100), new Vector2(viewSize, viewSize));
         view.GameObject.AddComponent<Image>();
         view.GameObject.AddComponent<RectMask2D>();
         view.GameObject.SetActive(false);
@@ -48,11 +48,41 @@ internal sealed class CarouselScene : IDisposable
             Item("Item" + i, content);
         var length = items * ItemSize + Math.Max(0, items - 1) * Spacing;
         content.SizeDelta = horizontal ? new Vector2(length, ItemSize) : new Vector2(ItemSize, length);
+        if (items == 0)
+            FitToItems(content);
         var scroller = view.GameObject.AddComponent<T>();
         scroller.Content = content;
         configure?.Invoke(scroller);
         view.GameObject.SetActive(true);
         return scroller;
+    }
+
+    /// <summary>A view over an empty content with a grid of 100 x 100 cells, sized by its cells.</summary>
+    public T GridView<T>(GridConstraint constraint, int count, bool horizontal, Action<T>? configure = null, float viewSize = ViewSize)
+        where T : CarouselScroller, new()
+    {
+        var view = Rect("View", Root, Vector2.Zero, Vector2.Zero, new Vector2(100, 100), new Vector2(viewSize, viewSize));
+        view.GameObject.AddComponent<Image>();
+        view.GameObject.SetActive(false);
+        var content = Rect("Content", view, new Vector2(0, 1), new Vector2(0, 1), Vector2.Zero, Vector2.Zero);
+        var grid = content.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(ItemSize, ItemSize);
+        grid.Spacing = new Vector2(Spacing, Spacing);
+        grid.Constraint = constraint;
+        grid.ConstraintCount = count;
+        FitToItems(content);
+        var scroller = view.GameObject.AddComponent<T>();
+        scroller.Content = content;
+        configure?.Invoke(scroller);
+        view.GameObject.SetActive(true);
+        return scroller;
+    }
+
+    // A list's content takes the preferred size of the items it holds.
+    private static void FitToItems(RectTransform content)
+    {
+        var fitter = content.GameObject.AddComponent<ContentSizeFitter>();
+        fitter.HorizontalFit = fitter.VerticalFit = FitMode.PreferredSize;
     }
 
     public RectTransform Item(string name, Transform content)
