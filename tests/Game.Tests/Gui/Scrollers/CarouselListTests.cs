@@ -261,6 +261,39 @@ public sealed class CarouselListTests : IDisposable
         Assert.Equal(20, chat.GetFirstVisibleElement());
     }
 
+    [Fact]
+    public void A_reversed_list_runs_from_the_end_of_the_content_and_exchanges_the_swaps()
+    {
+        var (list, scroller) = Horizontal(looped: false);
+        list.Init(Records(10), true, null, null);
+        var content = scroller.Content!;
+
+        Assert.Equal([4, 3, 2, 1, 0], NumberItems.Shown(content));
+        Assert.Equal([0, 1, 2, 3, 4], list.Items.Select(i => i.Data));
+
+        list.SwapForward();
+        Assert.Equal([5, 4, 3, 2, 1], NumberItems.Shown(content));
+        Assert.Equal(1, list.GetFirstIndex());
+    }
+
+    [Fact]
+    public void Replacing_or_updating_a_record_redraws_only_the_item_that_shows_it()
+    {
+        var (list, _) = Horizontal(looped: false);
+        var data = Records(10);
+        list.Init(data, false, null, null);
+
+        list.ReplaceData(2, 42);
+        list.ReplaceData(8, 88);
+
+        Assert.Equal(42, data[2]);
+        Assert.Equal(88, data[8]);
+        Assert.Equal([0, 1, 42, 3, 4], list.Items.Select(i => i.Data));
+        list.UpdateItem(42);
+        list.UpdateCurrentItems();
+        Assert.Equal([0, 1, 42, 3, 4], list.Items.Select(i => i.Data));
+    }
+
     private static void AssertConsecutive(Carousel<int> list, int? loop = null)
     {
         var records = list.Items.Select(i => i.Data).ToArray();

@@ -215,6 +215,49 @@ public sealed class CarouselScrollerTests : IDisposable
         Assert.Equal(0f, scroller.verticalNormalizedPosition);
     }
 
+    [Fact]
+    public void The_scroll_bar_shows_the_visible_share_and_moves_the_content_both_ways()
+    {
+        var bar = new GameObject("Bar", typeof(RectTransform)).AddComponent<Scrollbar>();
+        var scroller = Horizontal(s => s.HorizontalScrollbar = bar);
+        _scene.Frame(2);
+        Assert.Equal(ViewSize / 1090f, bar.Size, 3);
+        Assert.Equal(0f, bar.Value, 3);
+
+        scroller.Content!.AnchoredPosition = new Vector2(-345, 0);
+        _scene.Frame();
+        Assert.Equal(0.5f, bar.Value, 3);
+
+        bar.Value = 1f;
+        Assert.Equal(-690f, scroller.Content.AnchoredPosition.X, 1);
+
+        // A disabled scroller no longer follows its bar.
+        scroller.Enabled = false;
+        bar.Value = 0f;
+        Assert.Equal(-690f, scroller.Content.AnchoredPosition.X, 1);
+    }
+
+    [Fact]
+    public void A_saved_position_comes_back_unless_a_drag_dropped_it()
+    {
+        var scroller = Horizontal(s => s.Inertia = false);
+        _scene.Frame(2);
+        var content = scroller.Content!;
+        content.AnchoredPosition = new Vector2(-200, 0);
+
+        scroller.SavePosition(resetSavedPositionOnDrag: false);
+        content.AnchoredPosition = new Vector2(-400, 0);
+        scroller.RestorePosition(clearAfter: false);
+        Assert.Equal(-200f, content.AnchoredPosition.X);
+
+        scroller.SavePosition(resetSavedPositionOnDrag: true);
+        _scene.Drag(new Vector2(400, 300), new Vector2(300, 300), steps: 2);
+        _scene.Release(300, 300);
+        var dragged = content.AnchoredPosition;
+        scroller.RestorePosition(clearAfter: true);
+        Assert.Equal(dragged, content.AnchoredPosition);
+    }
+
     private static void UiNear(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }
