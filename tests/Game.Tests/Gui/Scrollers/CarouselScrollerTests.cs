@@ -258,6 +258,23 @@ public sealed class CarouselScrollerTests : IDisposable
         Assert.Equal(dragged, content.AnchoredPosition);
     }
 
+    [Fact]
+    public void A_bounded_scroller_aligned_to_the_centre_widens_its_content_to_the_view_at_the_end_of_the_frame()
+    {
+        var scroller = _scene.View<CarouselHorizontalScroller>(2, true, s =>
+        {
+            s.AlignToCenter = true;
+            s.Content!.GameObject.AddComponent<LayoutElement>();
+        });
+        var element = scroller.Content!.GetComponent<LayoutElement>()!;
+        Assert.Equal(new Vector2(0f, 0.5f), scroller.Content.Pivot);
+        Assert.Equal(new Vector2(0f, 1f), scroller.Content.AnchorMin);
+
+        _scene.Frame();
+
+        Assert.Equal(ViewSize, element.MinWidth);
+    }
+
     private static void UiNear(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }
