@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Torvane.Gui.GuiPool;
 
 namespace Torvane.Gui.Carousel;
 
@@ -154,7 +155,7 @@ public abstract partial class CarouselScroller
         return true;
     }
 
-    /// <summary>Takes every item off the content: detached and destroyed.</summary>
+    /// <summary>Takes every item off the content: a pooled one goes back to its pool, any other is destroyed.</summary>
     public void Clear()
     {
         if (Content is null || !Content.IsAlive())
@@ -162,6 +163,11 @@ public abstract partial class CarouselScroller
         for (var i = Content.ChildCount - 1; i >= 0; i--)
         {
             var child = Content.GetChild(i);
+            if (child.GetComponent<PoolComponent>() is { } pooled)
+            {
+                pooled.Unspawn();
+                continue;
+            }
             child.SetParent(null);
             EngineObject.Destroy(child.GameObject);
         }

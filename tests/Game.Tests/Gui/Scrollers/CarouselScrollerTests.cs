@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using R3;
 using Torvane.Gui.Carousel;
+using Torvane.Gui.GuiPool;
 using static Game.Tests.Gui.Scrollers.CarouselScene;
 
 namespace Game.Tests.Gui.Scrollers;
@@ -273,6 +274,24 @@ public sealed class CarouselScrollerTests : IDisposable
         _scene.Frame();
 
         Assert.Equal(ViewSize, element.MinWidth);
+    }
+
+    [Fact]
+    public void Clearing_returns_pooled_items_to_their_pool_and_destroys_the_rest()
+    {
+        var scroller = Horizontal();
+        var content = scroller.Content!;
+        var shelf = new GameObject("Shelf").Transform;
+        var pool = new Pool(content.GetChild(0).GameObject, shelf);
+        var pooled = pool.SpawnInParent<RectTransform>(content, false)!;
+        var plain = content.GetChild(1).GameObject;
+
+        scroller.Clear();
+
+        Assert.Equal(0, content.ChildCount);
+        Assert.Equal(1, pool.FreeCount);
+        Assert.Same(shelf, pooled.Parent);
+        Assert.False(plain.IsAlive());
     }
 
     private static void UiNear(Vector2 expected, Vector2 actual) =>
