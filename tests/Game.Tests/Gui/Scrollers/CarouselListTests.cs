@@ -138,6 +138,31 @@ public sealed class CarouselListTests : IDisposable
     }
 
     [Fact]
+    public void A_vertical_list_swaps_downwards_as_it_is_pushed_up_and_back_as_it_is_pulled_down()
+    {
+        var scroller = _scene.View<CarouselVerticalScroller>(0, false, null, View);
+        var list = new Carousel<int>(scroller, _factory, null, null, 2);
+        list.Init(Records(40), false, null, null);
+        _scene.Frame(2);
+
+        for (var i = 0; i < 60 && list.Items.Last().Data < 39; i++)
+        {
+            _scene.Drag(new Vector2(150, 130), new Vector2(150, 370), steps: 6);
+            _scene.Release(150, 370);
+            AssertConsecutive(list);
+        }
+        Assert.Equal(39, list.Items.Last().Data);
+        for (var i = 0; i < 60 && list.Items.First().Data > 0; i++)
+        {
+            _scene.Drag(new Vector2(150, 370), new Vector2(150, 130), steps: 6);
+            _scene.Release(150, 130);
+            AssertConsecutive(list);
+        }
+        Assert.Equal(0, list.Items.First().Data);
+        Assert.Equal(5, _factory.Made.Count);
+    }
+
+    [Fact]
     public void A_looped_list_runs_round_in_both_directions()
     {
         var (list, scroller) = Horizontal(looped: true, extraRows: 1);

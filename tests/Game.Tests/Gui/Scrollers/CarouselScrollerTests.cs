@@ -117,6 +117,18 @@ public sealed class CarouselScrollerTests : IDisposable
     }
 
     [Fact]
+    public void A_locked_scroller_takes_neither_drag_nor_wheel()
+    {
+        var scroller = Horizontal(s => (s.Locked, s.Movement) = (true, CarouselScroller.MovementType.Unrestricted));
+        _scene.Frame(2);
+
+        _scene.Drag(new Vector2(450, 300), new Vector2(250, 300));
+        _scene.Wheel(new Vector2(0, 5));
+
+        Assert.Equal(Vector2.Zero, scroller.Content!.AnchoredPosition);
+    }
+
+    [Fact]
     public void A_swap_in_the_middle_of_a_drag_shifts_the_content_and_keeps_the_finger_on_its_item()
     {
         var swaps = 0;
