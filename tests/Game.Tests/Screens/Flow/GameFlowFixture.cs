@@ -21,7 +21,7 @@ namespace Game.Tests.Screens.Flow;
 internal sealed class GameFlowFixture : IDisposable
 {
     public GameFlowFixture(Action<CoreConfig>? configure = null, Action<RecordingPrefsStoreSeed>? seed = null,
-        bool connected = true, bool ads = true)
+        bool connected = true, bool ads = true, bool probeAtStart = true)
     {
         State = new StateFixture(seed: s => seed?.Invoke(new RecordingPrefsStoreSeed(s)), configure: configure);
         GameStartScene.InstallCameras(State.Holder!);
@@ -33,7 +33,8 @@ internal sealed class GameFlowFixture : IDisposable
             m.StateAlwaysConnected = connected;
         });
         Status = Modules.All.Resolve<CNetworkManager>()!;
-        Status.UpdateConnectionStatus.Execute();
+        if (probeAtStart)
+            Status.UpdateConnectionStatus.Execute();
         if (ads)
         {
             var holder = new GameObject("Ads");
