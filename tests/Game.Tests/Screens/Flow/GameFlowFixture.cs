@@ -135,11 +135,3 @@ internal sealed class GameFlowFixture : IDisposable
 
     public void Dispose() => State.Dispose();
 }
-
-/// <summary>Saved values a test starts from.</summary>
-internal readonly record struct RecordingPrefsStoreSeed(TestSupport.RecordingPrefsStore Store)
-{
-    public void Int(string key, int value) => StateFixture.SeedInt(Store, key, value);
-
-    public void Float(string key, float value) => Store.Set(key, PrefsValue.Of(value));
-}
