@@ -1,8 +1,6 @@
-using System.Numerics;
 using Engine;
 using Game.Tests.Characters;
 using Torvane.Zombies;
-using Torvane.Zombies.Configs;
 using Torvane.Zombies.Infos;
 using Torvane.Zombies.Systems;
 using EmojiType = Torvane.Zombies.Infos.CharacterEmojiInfo.EmojiType;

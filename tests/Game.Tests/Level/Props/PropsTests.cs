@@ -80,6 +80,30 @@ public sealed class PropsTests
         Assert.False(crate.ObjectCollider!.IsTrigger);
     }
 
+    [Fact]
+    public void A_released_prop_switched_off_and_on_waits_again_and_a_new_touch_releases_it()
+    {
+        using var f = Fixture();
+        Install();
+        var crate = Place<LevelMovableObjectInfo>(PropTemplates.CratePath, Vector3.Zero);
+        crate.RBody!.UseGravity = false;
+        var character = Body("Character", GameLayers.Characters);
+        character.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        f.State.Host.RunFrames(2);
+        Assert.False(crate.RBody.IsKinematic);
+
+        character.Transform.Position = Away;
+        f.State.Host.RunFrames(2);
+        crate.GameObject.SetActive(false);
+        crate.GameObject.SetActive(true);
+        Assert.True(crate.RBody.IsKinematic);
+        Assert.True(crate.ObjectCollider!.IsTrigger);
+
+        character.Transform.Position = crate.Transform.Position + new Vector3(0f, 0.5f, 0f);
+        f.State.Host.RunFrames(2);
+        Assert.False(crate.RBody.IsKinematic);
+    }
+
     private static bool Broken(DestructibleLevelObjectInfo prop) =>
         prop.FracturedAnchor!.ActiveSelf && !prop.SolidAnchor!.ActiveSelf;
 

@@ -1,5 +1,4 @@
 using Engine;
-using Quenlark.Common.Extensions;
 using EmojiType = Torvane.Zombies.Infos.CharacterEmojiInfo.EmojiType;
 
 namespace Torvane.Zombies.Systems;
