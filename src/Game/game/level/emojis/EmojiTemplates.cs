@@ -78,7 +78,9 @@ public static class EmojiTemplates
     private static void Scared(IconCanvas c)
     {
         Head(c);
-        c.Fill(c.CreatePath().AddRect(14, 14, 72, 18), Pale);
+        // The blue of a face gone pale, and a drop of cold sweat.
+        c.Fill(c.CreatePath().AddEllipse(new Vector2(50, 27), 27, 11), Pale);
+        c.Fill(c.CreatePath().AddEllipse(new Vector2(84, 40), 5, 8), Pale);
         Eyes(c, 6, 8);
         c.Fill(c.CreatePath().AddPolyline([new(30, 74), new(40, 68), new(50, 74), new(60, 68), new(70, 74)], 4), Ink);
     }
