@@ -27,6 +27,7 @@ public static class GameSystems
         holder.AddComponent<SCharactersScore>();
         holder.AddComponent<SCharactersScoreData>();
         // Level objects
+        holder.AddComponent<SRotatingObstacles>();
         return holder;
     }
 }
