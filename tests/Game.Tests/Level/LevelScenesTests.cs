@@ -1,10 +1,12 @@
 using System.Numerics;
 using Engine;
+using Quenlark.Common.Extensions;
 using TestSupport;
 using Torvane.Zombies;
 using Torvane.Zombies.Configs;
 using Torvane.Zombies.Infos;
 using Torvane.Zombies.Levels;
+using Torvane.Zombies.Managers;
 
 namespace Game.Tests.Level;
 
@@ -103,6 +105,33 @@ public sealed class LevelScenesTests : IDisposable
         var mask = LayerMask.GetMask(GameLayers.GroundPlane);
         Assert.True(Physics.Raycast(new Vector3(1f, 20f, 1f), -Vector3.UnitY, out var hit, 100f, mask));
         Assert.Equal(0f, hit.Point.Y, 0.02f);
+    }
+
+    [Theory]
+    [InlineData("Tower1_Floor1", 1)]
+    [InlineData("Tower2_Floor4", 4)]
+    [InlineData("Tower4_Floor5", 5)]
+    public void A_floor_high_in_its_tower_stands_on_storeys_reaching_down_to_the_ground(string scene, int floor)
+    {
+        var managers = new GameObject("Managers");
+        Behaviour.DontDestroyOnLoad(managers);
+        var game = managers.Get<CGame>("");
+        game.CurrentFloor.Value = floor;
+        App.Common.Register(managers.Get<CConfig>(""));
+        App.Common.Register(game);
+
+        Load(scene);
+
+        var storey = LevelFiles.Load(scene).Style.StoreyHeight;
+        var own = Find("Storey").Transform.Position.Y;
+        var tops = Find("Storeys").Transform.GetChildren().Select(c => c.Position.Y).OrderDescending().ToList();
+        Assert.Equal(floor - 1, tops.Count);
+        // Each storey hangs a whole storey from its top, one under the other, the lowest on the ground.
+        for (var i = 0; i < tops.Count; i++)
+            Assert.Equal(own - storey * (i + 1), tops[i], 0.001f);
+        Assert.Equal(own - storey * floor, Find("Environment").Transform.Position.Y, 0.001f);
+        Assert.True(Find("Environment").ActiveInHierarchy);
+        Assert.True(Find("Fog").ActiveInHierarchy);
     }
 
     private void Load(string scene)

@@ -42,11 +42,11 @@ public static partial class LevelSceneBuilder
         initializer.FloorStepY = storey;
     }
 
-    /// <summary>One storey of the tower's outside, hanging from its top: walls all round and a trim band at the top.</summary>
+    /// <summary>One storey of the tower's outside, a whole storey high hanging from its top: walls all round and a trim band.</summary>
     private static GameObject Storey(LevelDescription level, LevelMaterials materials, Transform parent, string name)
     {
         var t = level.Style.OuterWallThickness;
-        var h = level.Style.StoreyHeight - SlabThickness;
+        var h = level.Style.StoreyHeight;
         var (w, d) = (level.Width + 2f * t, level.Depth + 2f * t);
         var storey = Part(name, parent, Vector3.Zero);
         var walls = Part("Walls", storey.Transform, new Vector3(0f, -h * 0.5f, 0f));

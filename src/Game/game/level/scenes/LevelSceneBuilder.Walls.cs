@@ -14,12 +14,13 @@ public static partial class LevelSceneBuilder
         var holder = Part("OuterWalls", parent, Vector3.Zero);
         var (t, h) = (style.OuterWallThickness, style.OuterWallHeight);
         var (hx, hz) = (level.Width * 0.5f, level.Depth * 0.5f);
-        var across = new Vector3(level.Width + 2f * t, h, t);
-        var along = new Vector3(t, h, level.Depth);
-        OuterWall("Wall North", holder.Transform, new Vector3(0f, 0f, hz + t * 0.5f), across, style, materials);
-        OuterWall("Wall South", holder.Transform, new Vector3(0f, 0f, -hz - t * 0.5f), across, style, materials);
-        OuterWall("Wall East", holder.Transform, new Vector3(hx + t * 0.5f, 0f, 0f), along, style, materials);
-        OuterWall("Wall West", holder.Transform, new Vector3(-hx - t * 0.5f, 0f, 0f), along, style, materials);
+        // The outer walls reach down past the slab to the storey below, so the tower's side has no seam.
+        var across = new Vector3(level.Width + 2f * t, h + SlabThickness, t);
+        var along = new Vector3(t, h + SlabThickness, level.Depth);
+        OuterWall("Wall North", holder.Transform, new Vector3(0f, -SlabThickness, hz + t * 0.5f), across, style, materials);
+        OuterWall("Wall South", holder.Transform, new Vector3(0f, -SlabThickness, -hz - t * 0.5f), across, style, materials);
+        OuterWall("Wall East", holder.Transform, new Vector3(hx + t * 0.5f, -SlabThickness, 0f), along, style, materials);
+        OuterWall("Wall West", holder.Transform, new Vector3(-hx - t * 0.5f, -SlabThickness, 0f), along, style, materials);
 
         foreach (var (corner, sx, sz) in Corners(level))
         {
