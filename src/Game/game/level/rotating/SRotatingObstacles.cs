@@ -25,6 +25,7 @@ public sealed class SRotatingObstacles : BaseSystem<RotatingObstacleInfo>, ISyst
     private CSound? _sound;
     private CVibrationsManager? _vibrations;
     private Transform? _crashFxTransform;
+    private readonly Dictionary<RotatingObstacleInfo, (Quaternion Rotation, Vector3 Angles)> _written = [];
 
     protected override async Task OnSystemEnable()
     {
@@ -41,11 +42,16 @@ public sealed class SRotatingObstacles : BaseSystem<RotatingObstacleInfo>, ISyst
             RotateObstaclePart(info);
     }
 
-    public static void RotateObstaclePart(RotatingObstacleInfo info)
+    public void RotateObstaclePart(RotatingObstacleInfo info)
     {
         if (info.RotatingigObjectTransform is not { } part || !part.IsAlive())
             return;
-        var angles = part.LocalEulerAngles;
+        // Angles read back from a rotation are ambiguous past 90 degrees about X (they come back as 180 - x with Y
+        // and Z at 180), and adding to them there would hold the part near 90. While nothing else turned the part,
+        // the angles this system wrote are the ones to add to.
+        var angles = _written.TryGetValue(info, out var last) && last.Rotation == part.LocalRotation
+            ? last.Angles
+            : part.LocalEulerAngles;
         switch (info.RotatingAxis)
         {
             case RotatingAxises.X:
@@ -58,8 +64,14 @@ public sealed class SRotatingObstacles : BaseSystem<RotatingObstacleInfo>, ISyst
                 angles.Z += info.RotationSpeed;
                 break;
         }
+        angles = new Vector3(Wrap(angles.X), Wrap(angles.Y), Wrap(angles.Z));
         part.LocalEulerAngles = angles;
+        _written[info] = (part.LocalRotation, angles);
     }
+
+    private static float Wrap(float degrees) => degrees - 360f * MathF.Floor(degrees / 360f);
+
+    protected override void OnInfoRemoved(RotatingObstacleInfo info) => _written.Remove(info);
 
     protected override void OnInfoRegistered(RotatingObstacleInfo info)
     {
