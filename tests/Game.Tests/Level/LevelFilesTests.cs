@@ -40,6 +40,29 @@ public sealed class LevelFilesTests
     }
 
     [Fact]
+    public void A_broken_level_ends_the_start_with_exit_code_2_and_its_line()
+    {
+        var folder = Directory.CreateTempSubdirectory("zombies-levels-").FullName;
+        try
+        {
+            foreach (var file in Directory.GetFiles(LevelFiles.DefaultDirectory, "*.json"))
+                File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            File.WriteAllText(Path.Combine(folder, "Tower3_Floor2.json"), Edited("Depth=50"));
+            using var error = new StringWriter();
+
+            var code = global::Desktop.GameContent.TryLoad(null, error, out var core, out _, folder);
+
+            Assert.Equal(2, code);
+            Assert.Null(core);
+            Assert.Equal("Tower3_Floor2.json: Depth: must be between 6 and 40 (is 50)", error.ToString().Trim());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_level_without_a_description_is_a_missing_file()
     {
         var error = Assert.Throws<ConfigException>(() => LevelFiles.Load("Tower7_Floor9"));
