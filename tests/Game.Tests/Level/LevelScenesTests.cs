@@ -96,6 +96,8 @@ public sealed class LevelScenesTests : IDisposable
         Assert.Equal(GameLayers.GroundPlane, Layers.LayerToName(Find("GroundPlane").Layer));
         Assert.Equal(GameLayers.SolidWalls, Layers.LayerToName(Find("Wall North").Layer));
         Assert.Equal(GameLayers.Walls, Layers.LayerToName(Find("Inner Wall").Layer));
+        Assert.False(Physics.Raycast(Find("Human Zone").Transform.Position + new Vector3(0f, 5f, 0f), -Vector3.UnitY, 4.9f),
+            "a spawn zone is in the way of rays");
         var rotor = Find("Rotor");
         var body = rotor.GetComponent<Rigidbody>()!;
         Assert.True(body.IsKinematic);

@@ -87,6 +87,8 @@ public static partial class LevelSceneBuilder
         foreach (var z in level.SpawnZones)
         {
             var zone = Part(z.ZombieZone ? "Zombie Zone" : "Human Zone", holder.Transform, new Vector3(z.X, 0.05f, z.Z));
+            // A zone only marks ground: rays cast with the default mask pass through it.
+            zone.Layer = Layers.IgnoreRaycast;
             var sphere = zone.AddComponent<SphereCollider>();
             sphere.Radius = z.Radius;
             sphere.IsTrigger = true;
