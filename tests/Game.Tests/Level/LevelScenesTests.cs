@@ -53,8 +53,12 @@ public sealed class LevelScenesTests : IDisposable
         foreach (var zone in zones)
         {
             var from = zone.Transform.Position with { Y = 0f };
-            // The zone's middle stands on the mesh itself, not merely near it.
-            Assert.True(NavMesh.SamplePosition(from, 0.01f, NavMesh.WalkableMask, out _), $"{scene}: zone at {from} is off the mesh");
+            // The whole zone stands on the mesh, so no character is placed in a wall.
+            for (var i = 0; i <= 8; i++)
+            {
+                var rim = i == 8 ? from : from + zone.ZoneRadius * new Vector3(MathF.Cos(i * MathF.PI / 4f), 0f, MathF.Sin(i * MathF.PI / 4f));
+                Assert.True(NavMesh.SamplePosition(rim, 0.01f, NavMesh.WalkableMask, out _), $"{scene}: {rim} of the zone at {from} is off the mesh");
+            }
             foreach (var other in zones)
             {
                 var to = other.Transform.Position with { Y = 0f };
