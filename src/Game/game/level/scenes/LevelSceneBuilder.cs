@@ -101,7 +101,7 @@ public static partial class LevelSceneBuilder
         go.AddComponent<MeshRenderer>().SharedMaterial = material;
     }
 
-    /// <summary>A drawn box with its collider, standing on <paramref name="baseY"/>.</summary>
+    /// <summary>A drawn box with its collider, its foot at the height of <paramref name="plan"/>.</summary>
     private static GameObject Block(string name, Transform parent, Vector3 plan, Vector3 size, Material material, string? layer,
         float yaw = 0f, bool collide = true)
     {
