@@ -25,7 +25,8 @@ public sealed class LevelScenesTests : IDisposable
         var core = ConfigLoader.Load();
         var names = LevelFiles.SceneNames(core.DedicatedConfigs.GameLevels, core.DedicatedConfigs.TestLevels);
 
-        Assert.Equal(22, names.Count);
+        // Every level has a scene of its own.
+        Assert.Equal(core.DedicatedConfigs.GameLevels.GetLevelsCount() + core.DedicatedConfigs.TestLevels.GetLevelsCount(), names.Count);
         Assert.Equal(names, LevelScenes.ShippedSceneNames());
         Assert.All(names, name => Assert.True(SceneManager.IsRegistered(name), name));
     }
