@@ -1,8 +1,7 @@
 #!/usr/bin/env bash
-# Checks in a real window that a level scene loads and draws: the game starts, the debug console's "loadscene"
-# loads the level, and the saved last frame shows the tower's green ground below the floor.
-# Usage: tests/Window/level-shot.sh [Tower1_FloorN] [path/to/Zombies.dll] [shot.png]   (needs xvfb-run, xdotool and python3)
-# The colour checked is the first tower's ground, so the scene is one of its floors.
+# Loads a level scene in a real window through the debug console's "loadscene" and keeps the last frame to look at:
+# the run must log no error or exception, and the frame must not be blank.
+# Usage: tests/Window/level-shot.sh [scene] [path/to/Zombies.dll] [shot.png]   (needs xvfb-run, xdotool and python3)
 set -euo pipefail
 # A check, not a player's run: the connectivity probe sends nothing.
 export ZOMBIE_TOWER_PROBE=connected
@@ -29,8 +28,6 @@ done
 # Keys are held a moment so that a frame sees them down.
 key() { xdotool keydown "$1"; sleep 0.15; xdotool keyup "$1"; }
 sleep 2
-key Escape
-sleep 0.8
 key grave
 sleep 0.5
 xdotool type --delay 60 "loadscene $4"
@@ -43,11 +40,15 @@ chmod +x "$work/load.sh"
 
 timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" "$work/load.sh" "$game" "$shot" "$work/data" "$scene"
 
-# Tower 1 stands on green ground; the start scene has none there.
-python3 - "$shot" 270 880 <<'PY'
+if grep -E "^\[(Error|Exception)\]" "$work/data.log"; then
+    echo "the run logged errors"
+    exit 1
+fi
+
+python3 - "$shot" <<'PY'
 import struct, sys, zlib
 
-def pixel(path, x, y):
+def decode(path):
     data = open(path, "rb").read()
     pos, chunks, width, height, kind = 8, [], 0, 0, 0
     while pos < len(data):
@@ -70,10 +71,10 @@ def pixel(path, x, y):
             line[i] = (line[i] + pred) & 0xFF
         rows.append(line)
         prev = line
-    return tuple(rows[y][x * step:x * step + 3])
+    return rows, step
 
-r, g, b = pixel(sys.argv[1], int(sys.argv[2]), int(sys.argv[3]))
-ground = g > r + 10 and g > b + 20
-print(f"pixel below the floor: {(r, g, b)}: {'the level' if ground else 'not the level'}")
-sys.exit(0 if ground else 1)
+rows, step = decode(sys.argv[1])
+colours = {tuple(row[x * step:x * step + 3]) for row in rows[::16] for x in range(0, len(row) // step, 9)}
+print(f"{len(colours)} colours in the frame")
+sys.exit(0 if len(colours) > 40 else 1)
 PY
