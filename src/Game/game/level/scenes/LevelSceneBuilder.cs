@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Torvane.Zombies.Utilities;
 
 namespace Torvane.Zombies.Levels;
 

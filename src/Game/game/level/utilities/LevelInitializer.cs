@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Quenlark.Common.Extensions;
-using R3;
 using Torvane.Zombies.Managers;
 
 namespace Torvane.Zombies.Utilities;
