@@ -28,6 +28,7 @@ public static class GameSystems
         holder.AddComponent<SCharactersScoreData>();
         holder.AddComponent<SCharacterSpawn>();
         // Level objects
+        holder.AddComponent<SRotatingObstacles>();
         holder.AddComponent<SCamFocusPointMovement>();
         holder.AddComponent<SCharacterCameraFocusPoint>();
         holder.AddComponent<SInfoWritings>();

@@ -16,6 +16,7 @@ public sealed class ContentRangeTests
         var roots = new List<Type> { typeof(CoreConfig) };
         roots.AddRange(ConfigLoader.Dedicated.Select(d => d.Type));
         roots.AddRange(ModuleSettings.Files.Select(f => f.Type));
+        roots.Add(typeof(Torvane.Zombies.Levels.LevelDescription));
         var missing = new List<string>();
         var seen = new HashSet<Type>();
         foreach (var root in roots)
