@@ -1,4 +1,5 @@
 using Engine;
+using Torvane.Zombies.Characters.Effects;
 using Torvane.Zombies.Systems;
 
 namespace Torvane.Zombies;
@@ -26,6 +27,11 @@ public static class GameSystems
         holder.AddComponent<SBotBehaviour>();
         holder.AddComponent<SCharactersScore>();
         holder.AddComponent<SCharactersScoreData>();
+        holder.AddComponent<SCharacterZombification>();
+        holder.AddComponent<SZombiesLifetime>();
+        holder.AddComponent<SDeadDespawn>();
+        holder.AddComponent<SDragableRagdollMovement>();
+        CharacterFxPool.Install();
         // Level objects
         return holder;
     }
