@@ -34,6 +34,28 @@ public sealed class ZombificationTests
     }
 
     [Fact]
+    public void With_no_skin_unlocked_zombies_wear_the_first_skin_of_the_collection_with_one_warning()
+    {
+        using var w = new ZombificationWorld();
+        foreach (var item in w.Fixture.State.Skins.SkinItems)
+            item.IsUnlocked = false;
+        var first = w.Core.DedicatedConfigs.Skins.SkinItemConfigs[0].Type;
+        var dropped = w.Character("Dropped", Vector3.Zero);
+        var caught = w.Character("Caught", new Vector3(4f, 0f, 0f));
+
+        dropped.MainCharacterInfo!.ApplySelfZombificatinon.Execute();
+        caught.MainCharacterInfo!.ApplyCatchZombification.Execute();
+        w.RunUntil(() => !caught.Zombifying);
+
+        Assert.True(dropped.MainCharacterInfo.IsZombie.Value);
+        Assert.True(caught.MainCharacterInfo.IsZombie.Value);
+        Assert.Equal(first, dropped.GetComponent<CharacterSkinInfo>()!.CurrentSkin.Value);
+        Assert.Equal(first, caught.GetComponent<CharacterSkinInfo>()!.CurrentSkin.Value);
+        Assert.Single(w.Fixture.State.Warnings, line => line.Contains("No unlocked skin"));
+        Assert.Empty(w.Errors);
+    }
+
+    [Fact]
     public void A_caught_human_is_a_zombie_at_once_lies_as_a_ragdoll_and_stands_up_in_a_zombie_skin()
     {
         using var w = new ZombificationWorld();
