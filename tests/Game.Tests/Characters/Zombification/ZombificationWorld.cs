@@ -66,8 +66,8 @@ internal sealed class ZombificationWorld : IDisposable
 
     public string[] Errors => Fixture.Errors;
 
-    /// <summary>A character standing at <paramref name="at"/> in the default human skin, registered with the systems.</summary>
-    public CharacterZombificationInfo Character(string name, Vector3 at, bool bot = true)
+    /// <summary>A character standing at <paramref name="at"/> in the default human skin, registered with the systems; <paramref name="prepare"/> runs before it is enabled.</summary>
+    public CharacterZombificationInfo Character(string name, Vector3 at, bool bot = true, Action<CharacterMainInfo>? prepare = null)
     {
         Type[] parts =
         [
@@ -90,6 +90,7 @@ internal sealed class ZombificationWorld : IDisposable
         sphere.IsTrigger = true;
         var part = go.GetComponent<CharacterZombificationInfo>()!;
         part.CatchCollider = sphere;
+        prepare?.Invoke(go.GetComponent<CharacterMainInfo>()!);
         go.SetActive(true);
         Assert.Contains(part, CharacterZombificationInfo.GetAllInfos());
         return part;
