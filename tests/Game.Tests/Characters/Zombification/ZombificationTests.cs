@@ -252,4 +252,34 @@ public sealed class ZombificationTests
         w.RunUntil(() => !part.Zombifying);
         Assert.True(SkinTemplates.IsZombie(part.GetComponent<CharacterSkinInfo>()!.CurrentSkin.Value));
     }
+
+    [Theory]
+    [InlineData("catch", false)]
+    [InlineData("catch", true)]
+    [InlineData("drop", false)]
+    [InlineData("drop", true)]
+    [InlineData("push", true)]
+    public void A_character_destroyed_in_the_middle_of_a_flow_is_left_alone_and_leaves_no_bones_behind(string flow, bool gettingUp)
+    {
+        using var w = new ZombificationWorld();
+        var part = w.Character("Human", Vector3.Zero);
+        var character = part.MainCharacterInfo!;
+        switch (flow)
+        {
+            case "catch": character.ApplyCatchZombification.Execute(); break;
+            case "drop": character.DropToRagdoll.Execute(0.5f); break;
+            default: character.DropToRagdollWithPush.Execute(new Vector3(1f, 0f, 0f)); break;
+        }
+        // Getting up, the bones hang on their own while their parent turns.
+        if (gettingUp)
+            w.RunUntil(() => part.BonesPelvis!.Transform.Parent is null);
+        else
+            w.Frames(5);
+
+        EngineObject.Destroy(part.GameObject);
+        w.Frames(200);
+
+        Assert.Empty(w.Errors);
+        Assert.Null(GameObject.Find("Hips"));
+    }
 }
