@@ -196,6 +196,22 @@ public sealed class CatchTests
     }
 
     [Fact]
+    public void A_flight_time_of_nothing_set_while_the_game_runs_lands_at_once()
+    {
+        using var w = World();
+        w.Core.Characters.ZombieCatch.ZombieCatchJumpMaxTime.Value = 0f;
+        var zombie = w.Zombie("Zombie", Vector3.Zero);
+        w.Frames(2);
+        var human = w.Character("Human", new Vector3(1.2f, 0f, 0f));
+
+        w.RunUntil(() => human.MainCharacterInfo!.IsZombie.Value, 1.5f);
+
+        var pelvis = zombie.BonesPelvis!.Transform.Position;
+        Assert.False(float.IsNaN(pelvis.X) || float.IsNaN(pelvis.Y));
+        Assert.Equal(1, w.Caught);
+    }
+
+    [Fact]
     public void The_flight_rises_to_the_jump_height_and_lands_short_of_the_human_at_its_starting_height()
     {
         var start = new Vector3(0f, 1f, 0f);
