@@ -31,8 +31,13 @@ public static class GameSystems
         holder.AddComponent<SZombiesLifetime>();
         holder.AddComponent<SDeadDespawn>();
         holder.AddComponent<SDragableRagdollMovement>();
+        holder.AddComponent<SCharacterSpawn>();
         CharacterFxPool.Install();
         // Level objects
+        holder.AddComponent<SCamFocusPointMovement>();
+        holder.AddComponent<SCharacterCameraFocusPoint>();
+        holder.AddComponent<SInfoWritings>();
+        holder.AddComponent<SHumanPointers>();
         return holder;
     }
 }
