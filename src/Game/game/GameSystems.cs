@@ -1,4 +1,5 @@
 using Engine;
+using Torvane.Zombies.Characters.Effects;
 using Torvane.Zombies.Systems;
 
 namespace Torvane.Zombies;
@@ -26,7 +27,12 @@ public static class GameSystems
         holder.AddComponent<SBotBehaviour>();
         holder.AddComponent<SCharactersScore>();
         holder.AddComponent<SCharactersScoreData>();
+        holder.AddComponent<SCharacterZombification>();
+        holder.AddComponent<SZombiesLifetime>();
+        holder.AddComponent<SDeadDespawn>();
+        holder.AddComponent<SDragableRagdollMovement>();
         holder.AddComponent<SCharacterSpawn>();
+        CharacterFxPool.Install();
         // Level objects
         holder.AddComponent<SRotatingObstacles>();
         holder.AddComponent<SCamFocusPointMovement>();

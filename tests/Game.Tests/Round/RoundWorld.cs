@@ -126,6 +126,14 @@ internal sealed class RoundWorld : IDisposable
 
     public static void Zombify(CharacterMainInfo character) => character.IsZombie.Value = true;
 
+    /// <summary>
+    /// Every character added to the round dies the moment it turns, so dropped zombies count as spent and none
+    /// stays alive for the loss watch (the zombification system turns them for real).
+    /// </summary>
+    public void KillDropsAsTheyTurn() =>
+        Game.BotCharacters.ObserveAdd().Subscribe(added => added.Value.IsZombie.Where(static zombie => zombie).Take(1)
+            .Subscribe(added.Value, static (_, c) => c.IsDead.Value = true));
+
     public static ShooterPreset Shooter(ShootersTypes type) =>
         new() { BulletsCount = 3, BetweenBulletsAngle = 20f, BulletsVelocity = 12f, FireRateInterval = 0.8f, ActivationRange = 6.5f, SkinType = type };
 
