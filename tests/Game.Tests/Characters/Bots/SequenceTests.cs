@@ -97,6 +97,30 @@ public sealed class SequenceTests
         Assert.Empty(w.Errors);
     }
 
+    [Theory]
+    [InlineData(BotBehaviourSequence.RunFromZombie, false)]
+    [InlineData(BotBehaviourSequence.RandomRunning, false)]
+    [InlineData(BotBehaviourSequence.ChaseHuman, true)]
+    [InlineData(BotBehaviourSequence.ZombieLookingForOtherTarget, true)]
+    public void A_bot_destroyed_while_its_sequence_waits_ends_it_quietly(BotBehaviourSequence sequence, bool zombie)
+    {
+        using var w = new BotWorld(decisions: false);
+        var bot = w.Bot("Bot", Home, zombie);
+        w.Plain("Other", Home + new Vector3(3f, 0f, 0f), zombie: !zombie);
+        w.Seconds(Reaction + 0.1);
+        var routines = Routines.RunningCount;
+        var timers = TimerQueue.Scaled.PendingCount;
+        bot.ActivateSequence.Execute(sequence);
+        w.Steps(2);
+
+        EngineObject.Destroy(bot.GameObject);
+        w.Seconds(1.5);
+
+        Assert.Empty(w.Errors);
+        Assert.Equal(routines, Routines.RunningCount);
+        Assert.Equal(timers, TimerQueue.Scaled.PendingCount);
+    }
+
     [Fact]
     public void A_human_between_two_zombies_flees_somewhere_and_stops_fleeing_once_they_are_dead()
     {

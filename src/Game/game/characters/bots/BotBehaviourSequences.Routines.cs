@@ -105,12 +105,10 @@ public static partial class BotBehaviourSequences
             if (target.Value is { } human && human.IsAlive())
                 character.CurrentPathTarget = human.CurrentPosition;
             yield return null;
-            if (!character.IsAlive())
-                yield break;
-            if (!AnyHuman(seen))
+            if (!character.IsAlive() || !AnyHuman(seen))
                 break;
         }
-        // Nothing to re-pick for once the chase is over.
+        // Nothing to re-pick for once the chase is over, or its bot gone.
         retarget.Dispose();
         disposable.Remove(retarget);
         Ended(character);

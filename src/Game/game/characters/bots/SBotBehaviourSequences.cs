@@ -13,7 +13,7 @@ public sealed class SBotBehaviourSequences : BaseSystem<CharacterBotInfo>
 {
     protected override void OnInfoRegistered(CharacterBotInfo info)
     {
-        var request = info.ActivateSequence.Subscribe(info, static (sequence, bot) => Activate(bot, sequence));
+        var request = info.ActivateSequence.Subscribe((this, info), static (sequence, s) => s.Item1.Activate(s.info, sequence));
         BotSubscriptions.Tie(LifetimeDisposables, info, request);
     }
 
@@ -27,16 +27,17 @@ public sealed class SBotBehaviourSequences : BaseSystem<CharacterBotInfo>
     }
 
     /// <summary>Stops what the bot runs and starts <paramref name="sequence"/> in its place.</summary>
-    public static void Activate(CharacterBotInfo bot, BotBehaviourSequence sequence)
+    public void Activate(CharacterBotInfo bot, BotBehaviourSequence sequence)
     {
         ArgumentNullException.ThrowIfNull(bot);
         bot.BehaviourSequenceDisposable.Clear();
-        if (!bot.IsAlive())
+        if (!bot.IsAlive() || !IsActiveAndEnabled)
             return;
         var routine = BotBehaviourSequences.Create(sequence, bot);
         bot.CurrentBehaviourSequence = sequence;
-        // The routine runs on the bot's own object, so it ends with the character even if nothing stops it.
-        var handle = bot.StartRoutine(routine);
+        // Run by the system, which always has some running, so a start costs no bookkeeping of its own; the
+        // routines check after every wait that their bot still exists.
+        var handle = StartRoutine(routine);
         if (handle is { IsRunning: true })
             bot.BehaviourSequenceDisposable.Add(handle);
     }
