@@ -16,6 +16,7 @@ namespace Benchmarks.Bots;
 /// measures the steady cost of the bots and what they allocate per frame.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(Navigation.PercentileConfig))]
 [SimpleJob(warmupCount: 3, iterationCount: 20)]
 public class BotsFrameBenchmark
 {
@@ -57,33 +58,6 @@ public class BotsFrameBenchmark
         var busy = _bots.Count(b => b.CurrentBehaviourSequence != BotBehaviourSequence.None);
         if (zombies != Zombies || busy < _bots.Count / 2)
             throw new InvalidOperationException($"the round did not come up: {zombies} zombies, {busy} bots busy");
-        if (Environment.GetEnvironmentVariable("BOTS_DIAG") == "1")
-        {
-            var counts = new Dictionary<string, int>();
-            foreach (var b in _bots)
-                R3.ObservableSubscribeExtensions.Subscribe(b.ActivateSequence, s =>
-                {
-                    var k = (b.MainCharacterInfo!.IsZombie.Value ? "Z:" : "H:") + s;
-                    counts[k] = counts.GetValueOrDefault(k) + 1;
-                });
-            var removals = 0;
-            foreach (var b in _bots)
-                R3.ObservableSubscribeExtensions.Subscribe(b.MainCharacterInfo!.GetCharacterComponent<CharacterVisionInfo>()!.PlainVisibleCharacters.ObserveRemove(), _ => removals++);
-            var warnings = 0;
-            Log.MessageReceived += (m, _, t) => { if (t == LogType.Warning) warnings++; };
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            _host.RunFrames(1000);
-            var after = GC.GetAllocatedBytesForCurrentThread();
-            foreach (var seq in new[] { BotBehaviourSequence.RandomRunning, BotBehaviourSequence.RunFromZombie, BotBehaviourSequence.RecoverStamina })
-            {
-                var sequences = GameObject.Find(GameSystems.ObjectName)!.GetComponent<Torvane.Zombies.Systems.SBotBehaviourSequences>()!;
-                var b0 = GC.GetAllocatedBytesForCurrentThread();
-                for (var k = 0; k < 600; k++)
-                    sequences.Activate(_bots[k % Humans], seq);
-                Console.WriteLine($"DIAG {seq} bytes/start {(GC.GetAllocatedBytesForCurrentThread() - b0) / 600.0}");
-            }
-            Console.WriteLine($"DIAG bytes/frame {(after - before) / 1000.0} removals {removals} warnings {warnings} " + string.Join(", ", counts.Select(kv => kv.Key + "=" + kv.Value)));
-        }
     }
 
     [GlobalCleanup]

@@ -37,18 +37,21 @@ public sealed class SequenceTests
     {
         using var w = new BotWorld(decisions: false);
         var bot = w.Bot("Bot", Home);
-        var routines = Routines.RunningCount;
+        Hold(bot);
         bot.ActivateSequence.Execute(BotBehaviourSequence.RandomRunning);
         var first = bot.CurrentPathTarget;
 
         bot.ActivateSequence.Execute(BotBehaviourSequence.RandomRunning);
-
         Assert.NotEqual(first, bot.CurrentPathTarget);
-        Assert.Equal(routines + 1, Routines.RunningCount);
         bot.ActivateSequence.Execute(BotBehaviourSequence.RecoverStamina);
-        // Stamina ends without a step; the stopped run does not touch the sequence afterwards.
+        // Stamina ends without a step.
         Assert.Equal(BotBehaviourSequence.None, bot.CurrentBehaviourSequence);
-        Assert.Equal(routines, Routines.RunningCount);
+        var target = bot.CurrentPathTarget;
+        w.Seconds(2.5);
+
+        // A held bot that still ran to a point would have turned back by now.
+        Assert.Equal(target, bot.CurrentPathTarget);
+        Assert.Equal(BotBehaviourSequence.None, bot.CurrentBehaviourSequence);
     }
 
     [Fact]
@@ -105,11 +108,12 @@ public sealed class SequenceTests
     public void A_bot_destroyed_while_its_sequence_waits_ends_it_quietly(BotBehaviourSequence sequence, bool zombie)
     {
         using var w = new BotWorld(decisions: false);
-        var bot = w.Bot("Bot", Home, zombie);
         w.Plain("Other", Home + new Vector3(3f, 0f, 0f), zombie: !zombie);
-        w.Seconds(Reaction + 0.1);
+        w.Steps(2);
         var routines = Routines.RunningCount;
         var timers = TimerQueue.Scaled.PendingCount;
+        var bot = w.Bot("Bot", Home, zombie);
+        w.Seconds(Reaction + 0.1);
         bot.ActivateSequence.Execute(sequence);
         w.Steps(2);
 

@@ -13,7 +13,16 @@ public sealed class SBotBehaviourSequences : BaseSystem<CharacterBotInfo>
 {
     protected override void OnInfoRegistered(CharacterBotInfo info)
     {
-        var request = info.ActivateSequence.Subscribe((this, info), static (sequence, s) => s.Item1.Activate(s.info, sequence));
+        var runner = new BotSequenceRunner(info);
+        // Run by the system, so it goes with the bot's registration or with the system, whichever ends first;
+        // the sequence and its timers go with it, as nothing would step them any more.
+        if (StartRoutine(runner) is { } routine)
+            BotSubscriptions.Tie(LifetimeDisposables, info, Disposable.Create((routine, info), static s =>
+            {
+                s.routine.Stop();
+                s.info.BehaviourSequenceDisposable.Clear();
+            }));
+        var request = info.ActivateSequence.Subscribe(runner, static (sequence, r) => r.Activate(sequence));
         BotSubscriptions.Tie(LifetimeDisposables, info, request);
     }
 
@@ -24,21 +33,5 @@ public sealed class SBotBehaviourSequences : BaseSystem<CharacterBotInfo>
             info.BehaviourSequenceDisposable.Clear();
             info.CurrentBehaviourSequence = BotBehaviourSequence.None;
         }
-    }
-
-    /// <summary>Stops what the bot runs and starts <paramref name="sequence"/> in its place.</summary>
-    public void Activate(CharacterBotInfo bot, BotBehaviourSequence sequence)
-    {
-        ArgumentNullException.ThrowIfNull(bot);
-        bot.BehaviourSequenceDisposable.Clear();
-        if (!bot.IsAlive() || !IsActiveAndEnabled)
-            return;
-        var routine = BotBehaviourSequences.Create(sequence, bot);
-        bot.CurrentBehaviourSequence = sequence;
-        // Run by the system, which always has some running, so a start costs no bookkeeping of its own; the
-        // routines check after every wait that their bot still exists.
-        var handle = StartRoutine(routine);
-        if (handle is { IsRunning: true })
-            bot.BehaviourSequenceDisposable.Add(handle);
     }
 }
