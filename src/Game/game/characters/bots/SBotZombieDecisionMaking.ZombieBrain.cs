@@ -17,8 +17,6 @@ public sealed partial class SBotZombieDecisionMaking
 
         public CompositeDisposable ClockDisposable { get; } = new();
 
-        public float ChaseClock => _chaseClock;
-
         public void Decide()
         {
             if (!bot.IsAlive() || !zombie.IsAlive())
