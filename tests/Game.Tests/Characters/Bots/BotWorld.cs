@@ -71,7 +71,8 @@ internal sealed class BotWorld : IDisposable
 
     public string[] Warnings => Fixture.State.Warnings;
 
-    public string[] Errors => Fixture.Errors;
+    /// <summary>Error lines and exceptions logged.</summary>
+    public string[] Errors => [.. Fixture.Errors, .. Fixture.State.Host.Lines(LogType.Exception)];
 
     /// <summary>An enabled bot standing at <paramref name="at"/>, listed among the round's characters.</summary>
     public CharacterBotInfo Bot(string name, Vector3 at, bool zombie = false, params Type[] more)

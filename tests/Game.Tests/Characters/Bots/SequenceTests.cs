@@ -125,6 +125,32 @@ public sealed class SequenceTests
         Assert.Equal(timers, TimerQueue.Scaled.PendingCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Switching_the_sequences_off_stops_every_bot_even_when_the_registry_went_first(bool registryGone)
+    {
+        using var w = new BotWorld(decisions: false);
+        var bots = new[] { w.Bot("A", Home), w.Bot("B", Home + new Vector3(3f, 0f, 0f)) };
+        foreach (var bot in bots)
+        {
+            Hold(bot);
+            bot.ActivateSequence.Execute(BotBehaviourSequence.RandomRunning);
+        }
+        var targets = bots.Select(b => b.CurrentPathTarget).ToArray();
+        if (registryGone)
+            EngineObject.Destroy(Quenlark.Common.InfoSystems.SystemImplementation.Infos.Instance!.GameObject);
+
+        w.Systems.GetComponent<SBotBehaviourSequences>()!.Enabled = false;
+        w.Seconds(2.5);
+
+        Assert.Empty(w.Errors);
+        // Held bots that still ran to a point would have turned back by now.
+        Assert.Equal(targets, bots.Select(b => b.CurrentPathTarget));
+        if (!registryGone)
+            Assert.All(bots, b => Assert.Equal(BotBehaviourSequence.None, b.CurrentBehaviourSequence));
+    }
+
     [Fact]
     public void A_human_between_two_zombies_flees_somewhere_and_stops_fleeing_once_they_are_dead()
     {

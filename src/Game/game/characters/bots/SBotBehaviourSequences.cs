@@ -28,7 +28,11 @@ public sealed class SBotBehaviourSequences : BaseSystem<CharacterBotInfo>
 
     protected override void OnSystemDisable()
     {
-        foreach (var info in CharacterBotInfo.GetAllInfos())
+        // At shut-down the registry may already be gone, and with it every bot.
+        var infos = InfosContainer;
+        if (infos is null || !infos.IsAlive())
+            return;
+        foreach (var info in infos.GetInfosOfType<CharacterBotInfo>())
         {
             info.BehaviourSequenceDisposable.Clear();
             info.CurrentBehaviourSequence = BotBehaviourSequence.None;
