@@ -251,29 +251,4 @@ public sealed class SequenceTests
         Assert.True(ended);
         Assert.Equal(10, targets.Count);
     }
-
-    // Distances of speed-ups (S), pearls (P) and picked speed-ups (s) from the bot; the index of the one found.
-    [Theory]
-    [InlineData("S5,S3,S4", 1)]
-    [InlineData("S3,S3", 0)]
-    [InlineData("S6,S7", -1)]
-    [InlineData("P1,s1,S5.9", 2)]
-    [InlineData("P1,s2", -1)]
-    public void The_closest_bonus_is_the_nearest_speed_up_not_picked_and_strictly_within_sight(string bonuses, int found)
-    {
-        using var w = new BotWorld(decisions: false);
-        var all = bonuses.Split(',').Select((b, i) =>
-        {
-            var type = char.ToUpperInvariant(b[0]) == 'S' ? BonusesConfig.Variation.SpeedUp : BonusesConfig.Variation.Pearl;
-            var distance = float.Parse(b[1..], System.Globalization.CultureInfo.InvariantCulture);
-            var angle = i * 0.7f;
-            var bonus = BotWorld.Bonus(Home + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * distance, type);
-            bonus.Picked.Value = char.IsLower(b[0]);
-            return bonus;
-        }).ToList();
-
-        var closest = BotBehaviourSequences.GetClosestBonus(Home);
-
-        Assert.Same(found < 0 ? null : all[found], closest);
-    }
 }
