@@ -118,6 +118,7 @@ public sealed class PathFollowingTests
         state.Host.RunFrames(6, 0.02);
 
         Assert.Empty(state.Errors);
+        Assert.Empty(state.Host.Lines(LogType.Exception));
         Assert.Equal(NavMeshPathStatus.Invalid, bot.CurrentPath!.Status);
         Assert.Equal(Vector3.Zero, go.GetComponent<CharacterControllerInfo>()!.MovementDirectionInput.Value);
     }

@@ -18,7 +18,7 @@ public static partial class BotBehaviourSequences
     internal static BotsConfig? BotsConfig => App.Common.Resolve<CConfig>()?.CoreRx.Value?.DedicatedConfigs.Bots;
 
     /// <summary>The routine that runs <paramref name="sequence"/> for <paramref name="character"/>.</summary>
-    public static IEnumerator Create(BotBehaviourSequence sequence, CharacterBotInfo character)
+    internal static IEnumerator Create(BotBehaviourSequence sequence, CharacterBotInfo character)
     {
         ArgumentNullException.ThrowIfNull(character);
         return sequence switch
