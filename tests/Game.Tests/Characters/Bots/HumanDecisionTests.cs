@@ -79,6 +79,28 @@ public sealed class HumanDecisionTests
         Assert.Equal(BotBehaviourSequence.RandomRunning, human.CurrentBehaviourSequence);
     }
 
+    [Fact]
+    public void When_the_last_near_zombie_leaves_a_fleeing_human_runs_about_and_then_heads_for_a_speed_up()
+    {
+        using var w = new BotWorld();
+        var human = w.Bot("Human", Home);
+        human.MainCharacterInfo!.GetCharacterComponent<CharacterBaseMovementInfo>()!.RBody!.IsKinematic = true;
+        var zombie = w.Plain("Zombie", Home + new Vector3(3f, 0f, 0f), zombie: true);
+        w.Seconds(Reaction + 0.1);
+        Assert.Equal(BotBehaviourSequence.RunFromZombie, human.CurrentBehaviourSequence);
+        BotWorld.Bonus(Home + new Vector3(0f, 0f, -4f));
+        var requests = new List<BotBehaviourSequence>();
+        using var _ = human.ActivateSequence.Subscribe(requests.Add);
+        w.Steps(3);
+        // A speed-up does not draw a human away from a near zombie.
+        Assert.Empty(requests);
+
+        zombie.Transform.Position = Home + new Vector3(8f, 0f, 0f);
+        w.Steps(3);
+
+        Assert.Equal([BotBehaviourSequence.RandomRunning, BotBehaviourSequence.RunToClosestBonus], requests);
+    }
+
     // Cool-down, the zombie's distance and whether it is in a leap or knocked down, then what the armed bot does.
     [Theory]
     [InlineData(0f, 2f, false, BotBehaviourSequence.ShooterShootInZombie, true)]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Torvane.Zombies.Configs;
 using Torvane.Zombies.Infos;
 using Torvane.Zombies.Systems;
 
