@@ -25,6 +25,11 @@ public static class GameSystems
         holder.AddComponent<SPlayerInputHandling>();
         holder.AddComponent<SCharacterVision>();
         holder.AddComponent<SBotBehaviour>();
+        holder.AddComponent<SBotHumanDecisionMaking>();
+        holder.AddComponent<SBotZombieDecisionMaking>();
+        holder.AddComponent<SBotBehaviourSequences>();
+        holder.AddComponent<SCharacterBotPathToInput>();
+        holder.AddComponent<SWalkingSwitching>();
         holder.AddComponent<SCharactersScore>();
         holder.AddComponent<SCharactersScoreData>();
         holder.AddComponent<SCharacterZombification>();
