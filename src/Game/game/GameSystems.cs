@@ -27,6 +27,14 @@ public static class GameSystems
         holder.AddComponent<SCharactersScore>();
         holder.AddComponent<SCharactersScoreData>();
         // Level objects
+        LevelObjectPools.Install(holder);
+        holder.AddComponent<SBonusSpawn>();
+        holder.AddComponent<SPickBonuses>();
+        holder.AddComponent<SCharacterPowerUps>();
+        holder.AddComponent<SMagnetPowerUp>();
+        holder.AddComponent<SFlyingPearlsAdditionalGravity>();
+        holder.AddComponent<SShooters>();
+        holder.AddComponent<SBullets>();
         return holder;
     }
 }
