@@ -117,6 +117,18 @@ public sealed class BonusSpawnTests
     }
 
     [Fact]
+    public void A_level_load_without_a_floor_caption_places_neither_box_nor_key()
+    {
+        using var f = Fixture();
+        var key = Point(Vector3.Zero, key: true);
+
+        f.LoadLevel(2, floor: "");
+        f.LoadLevel(4, floor: "");
+
+        Assert.Null(key.SpawnedBonus.Value);
+    }
+
+    [Fact]
     public void Without_key_points_the_key_takes_a_power_up_points_place_which_gets_its_power_up_back_after_the_pick()
     {
         using var f = Fixture();

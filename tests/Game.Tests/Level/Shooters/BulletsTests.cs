@@ -120,6 +120,29 @@ public sealed class BulletsTests
     }
 
     [Fact]
+    public void A_bullet_that_waited_through_the_systems_restart_hits_and_knocks_down_once()
+    {
+        using var f = Fixture();
+        var zombie = Place(Target.Zombie, new Vector3(5f, 1f, 0f))!;
+        var pushes = new List<Vector3>();
+        zombie.DropToRagdollWithPush.Subscribe(pushes.Add);
+        var bullet = f.BulletsPool.Spawn(Resources.Load(ShooterTemplates.BulletPath)!, Start, Quaternion.Identity).GetComponent<BulletInfo>()!;
+        var system = f.Systems.GetComponent<SBullets>()!;
+
+        system.Enabled = false;
+        system.Enabled = true;
+        f.Settle();
+        bullet.Direction = Vector3.UnitX;
+        bullet.Velocity = 15f;
+        bullet.Launch.Execute();
+        f.Run(0.5);
+
+        Assert.Single(pushes);
+        Assert.Equal(1, HitEffects());
+        Assert.DoesNotContain(f.Warnings, w => w.Contains("already back"));
+    }
+
+    [Fact]
     public void A_fast_bullet_stops_at_a_thin_wall_it_crosses_within_one_step()
     {
         using var f = Fixture();

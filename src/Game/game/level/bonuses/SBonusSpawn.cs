@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Quenlark.Common.Extensions;
 using Quenlark.Common.InfoSystems;
+using Quenlark.Common.InfoSystems.InfoImplementation;
 using R3;
 using Torvane.Zombies.Configs;
 using Torvane.Zombies.Infos;
@@ -74,16 +75,19 @@ public sealed partial class SBonusSpawn : BaseSystem<BonusSpawnInfo, BonusInfo, 
         bonus.IdlePart?.SetActive(true);
     }
 
-    protected override void OnInfoRegistered(CharacterMainInfo character)
-    {
-        character.LifetimeDisposables.Add(character.EruptPearls.Subscribe(character, (_, c) =>
+    protected override void OnInfoRegistered(CharacterMainInfo character) =>
+        Bind(character, character.EruptPearls.Subscribe(character, (_, c) =>
             EruptPearls(c.CurrentPosition, _config!.Core.PearlsFromHumans.PearlCount)));
-    }
 
-    protected override void OnInfoRegistered(ExitButtonInfo button)
-    {
-        button.LifetimeDisposables.Add(button.EruptPearls.Subscribe(button, (_, b) =>
+    protected override void OnInfoRegistered(ExitButtonInfo button) =>
+        Bind(button, button.EruptPearls.Subscribe(button, (_, b) =>
             EruptPearls(b.Transform.Position, _config!.Core.Survival.PearlCountFromButton)));
+
+    // Also the system's own, so enabling the system again never answers one request twice.
+    private void Bind(BaseInfoCore info, IDisposable subscription)
+    {
+        info.LifetimeDisposables.Add(subscription);
+        LifetimeDisposables.Add(subscription);
     }
 
     public void SetDefaultSpawnIntervalsTime(BonusSpawnInfo point)

@@ -49,7 +49,7 @@ public sealed class SBullets : BaseSystem<BulletInfo>, ISystemWithFixedUpdate
 
     protected override void OnInfoRegistered(BulletInfo info)
     {
-        info.LifetimeDisposables.Add(info.Launch.Subscribe(info, (_, i) =>
+        Bind(info, info.Launch.Subscribe(info, (_, i) =>
         {
             if (i.RB is { } body && body.IsAlive())
                 body.Velocity = i.Direction * i.Velocity;
@@ -58,7 +58,7 @@ public sealed class SBullets : BaseSystem<BulletInfo>, ISystemWithFixedUpdate
         if (info.HitCollider is not { } hit || !hit.IsAlive())
             return;
         var characters = _config!.Core.CharactersLayer;
-        info.LifetimeDisposables.Add(hit.OnTriggerEnterAsObservable()
+        Bind(info, hit.OnTriggerEnterAsObservable()
             .Where(static other => other.IsAlive() && !other.IsTrigger && Stops(other))
             .Take(1)
             .Subscribe(info, (other, i) =>
@@ -70,6 +70,13 @@ public sealed class SBullets : BaseSystem<BulletInfo>, ISystemWithFixedUpdate
                 if (target.IsAlive() && SPickBonuses.OnMask(characters, other) && target!.IsInvulnerable is not { Value: true })
                     target.DropToRagdollWithPush.Execute(at);
             }));
+    }
+
+    // Also the system's own, so enabling the system again never binds a bullet twice.
+    private void Bind(BulletInfo info, IDisposable subscription)
+    {
+        info.LifetimeDisposables.Add(subscription);
+        LifetimeDisposables.Add(subscription);
     }
 
     protected override void OnInfoRemoved(BulletInfo info)

@@ -50,13 +50,16 @@ public sealed class SShooters : BaseSystem<CharacterShooterInfo>
 
     protected override void OnInfoRegistered(CharacterShooterInfo info)
     {
-        info.LifetimeDisposables.Add(info.ShootingEnabled.Subscribe(info, (on, i) =>
+        // Also the system's own, so enabling the system again never binds a shooter twice.
+        var arming = info.ShootingEnabled.Subscribe(info, (on, i) =>
         {
             if (on)
                 StartShooting(i);
             else
                 i.ShootingDisposable.Clear();
-        }));
+        });
+        info.LifetimeDisposables.Add(arming);
+        LifetimeDisposables.Add(arming);
         var ticks = Observable.Interval(TimeSpan.FromSeconds(CooldownTick), GameTimeProvider.Instance).Subscribe(info, static (_, i) =>
         {
             if (i.ShootingCooldown.Value > 0f)
