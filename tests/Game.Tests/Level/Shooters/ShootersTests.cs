@@ -176,6 +176,28 @@ public sealed class ShootersTests
     }
 
     [Fact]
+    public void An_armed_humans_bullet_knocks_down_the_zombie_it_faces_pushed_from_where_the_bullet_met_it()
+    {
+        using var f = Fixture();
+        var shooter = Shooter(1, 15f, rate: 5f, yaw: 90f, velocity: 20f);
+        var zombie = LevelObjectsFixture.Character("Zombie", new Vector3(6f, 0f, 0f), bot: true,
+            typeof(CharacterSkinInfo), typeof(CharacterZombificationInfo));
+        zombie.SetSkin.Execute(Torvane.Zombies.Configs.SkinsConfig.Types.Zombie0);
+        zombie.IsZombie.Value = true;
+        var pushes = new List<Vector3>();
+        zombie.DropToRagdollWithPush.Subscribe(pushes.Add);
+        f.Frames(2);
+
+        shooter.ShootingEnabled.Value = true;
+        f.Run(Delay + 0.5);
+
+        var push = Assert.Single(pushes);
+        Assert.InRange(push.X, 5.2f, 6f);
+        Assert.Empty(BulletInfo.GetAllInfos());
+        Assert.Empty(f.Errors);
+    }
+
+    [Fact]
     public void A_shooter_gone_during_the_shot_delay_fires_nothing()
     {
         using var f = Fixture();
