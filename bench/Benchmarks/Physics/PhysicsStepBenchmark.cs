@@ -146,10 +146,11 @@ public class PhysicsStepBenchmark
         if (_step % 60 == 0)
         {
             // Keep the ragdolls awake and tumbling, as freshly caught characters are.
+            // Indexed: a foreach over the read-only list would box its enumerator, which is the driver's cost, not the step's.
             foreach (var ragdoll in _ragdolls)
             {
-                foreach (var bone in ragdoll)
-                    bone.AddForce(new Vector3(0.5f, 4f, 0.3f), ForceMode.Impulse);
+                for (var b = 0; b < ragdoll.Count; b++)
+                    ragdoll[b].AddForce(new Vector3(0.5f, 4f, 0.3f), ForceMode.Impulse);
             }
         }
         Engine.Physics.SyncTransforms();

@@ -26,6 +26,7 @@ public static class GameSystems
         holder.AddComponent<SBotBehaviour>();
         holder.AddComponent<SCharactersScore>();
         holder.AddComponent<SCharactersScoreData>();
+        holder.AddComponent<SCharacterSpawn>();
         // Level objects
         LevelObjectPools.Install(holder);
         holder.AddComponent<SBonusSpawn>();
@@ -35,6 +36,10 @@ public static class GameSystems
         holder.AddComponent<SFlyingPearlsAdditionalGravity>();
         holder.AddComponent<SShooters>();
         holder.AddComponent<SBullets>();
+        holder.AddComponent<SCamFocusPointMovement>();
+        holder.AddComponent<SCharacterCameraFocusPoint>();
+        holder.AddComponent<SInfoWritings>();
+        holder.AddComponent<SHumanPointers>();
         return holder;
     }
 }
