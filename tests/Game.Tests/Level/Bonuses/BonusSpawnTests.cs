@@ -117,6 +117,28 @@ public sealed class BonusSpawnTests
     }
 
     [Fact]
+    public void A_level_load_while_the_system_still_looks_up_its_pool_gets_its_box_once_the_points_have_their_bonuses()
+    {
+        using var f = new LevelObjectsFixture(core =>
+        {
+            core.SurpriseBox.SpawnLevelInterval = 2;
+            core.SurpriseBox.SpawnStartAfterLevel = 0;
+        });
+        f.Add<SBonusSpawn>();
+        f.Run(0.1);
+        var key = Point(Vector3.Zero, key: true);
+        var coin = Point(new Vector3(2f, 0f, 0f), coin: true);
+
+        f.LoadLevel(2);
+        Assert.Null(key.SpawnedBonus.Value);
+        f.Settle();
+
+        Assert.Empty(f.Errors);
+        Assert.Equal(BonusesConfig.Variation.SurpriseBox, key.SpawnedBonus.Value?.Type);
+        Assert.Equal(BonusesConfig.Variation.Pearl, coin.SpawnedBonus.Value?.Type);
+    }
+
+    [Fact]
     public void A_level_load_without_a_floor_caption_places_neither_box_nor_key()
     {
         using var f = Fixture();

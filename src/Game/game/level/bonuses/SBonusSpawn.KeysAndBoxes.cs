@@ -16,12 +16,25 @@ public sealed partial class SBonusSpawn
 
     private void OnLevelLoaded()
     {
+        // The game's first level may load while the pool is still being looked up: that load is answered once the
+        // level's points have their bonuses.
+        _levelLoadPending = _bonusesPool is null;
+        if (_levelLoadPending)
+            return;
         foreach (var pearl in FlyingPearlInfo.GetAllInfos().ToArray())
             LevelObjectPools.Return(_bonusesPool, pearl);
         if (string.IsNullOrEmpty(_game!.CurrentLevelName.Value.Floor))
             return;
         if (!TrySpawnSurpriseBox())
             TrySpawnKey();
+    }
+
+    private async Task PlacePendingKeyOrBox()
+    {
+        await Await.NextFrame();
+        if (!this.IsAlive() || !Initialized.CurrentValue || !_levelLoadPending)
+            return;
+        OnLevelLoaded();
     }
 
     public bool TrySpawnSurpriseBox()

@@ -27,6 +27,7 @@ public sealed partial class SBonusSpawn : BaseSystem<BonusSpawnInfo, BonusInfo, 
     private CGame? _game;
     private ObjectPool? _bonusesPool;
     private GameObject? _eruptionPearl;
+    private bool _levelLoadPending;
 
     protected override async Task OnSystemEnable()
     {
@@ -47,6 +48,8 @@ public sealed partial class SBonusSpawn : BaseSystem<BonusSpawnInfo, BonusInfo, 
             LevelObjectPools.WithTemplate(pool, template, kind is BonusesConfig.Variation.Key or BonusesConfig.Variation.SurpriseBox ? 1 : PreloadPerKind);
         LevelObjectPools.WithTemplate(pool, _eruptionPearl, PreloadPearls);
         _bonusesPool = pool;
+        if (_levelLoadPending)
+            PlacePendingKeyOrBox().Forget();
     }
 
     private static GameObject Template(string? path, string field) =>
