@@ -254,6 +254,35 @@ public sealed class BonusSpawnTests
         Assert.All(pearls, p => Assert.False(f.BonusesPool.IsSpawned(p.GameObject)));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_character_or_an_exit_button_asking_for_an_eruption_gets_its_configured_ring_where_it_stands(bool button)
+    {
+        using var f = Fixture(core =>
+        {
+            core.PearlsFromHumans.PearlCount = 3;
+            core.PearlsFromHumans.PearlFlyForce = 0f;
+            core.Survival.PearlCountFromButton = 5;
+        });
+        var at = new Vector3(4f, 0f, -2f);
+        if (button)
+        {
+            var go = new GameObject("Exit Button");
+            go.Transform.Position = at;
+            go.AddComponent<ExitButtonInfo>().EruptPearls.Execute();
+        }
+        else
+        {
+            Character("Human", at, bot: true).EruptPearls.Execute();
+        }
+        f.Frames(6);
+
+        var pearls = FlyingPearlInfo.GetAllInfos().ToArray();
+        Assert.Equal(button ? 5 : 3, pearls.Length);
+        Assert.All(pearls, p => Assert.Equal(0f, Vector2.Distance(new(p.Transform.Position.X, p.Transform.Position.Z), new(at.X, at.Z)), 3));
+    }
+
     [Fact]
     public void An_eruption_of_no_pearls_throws_nothing()
     {

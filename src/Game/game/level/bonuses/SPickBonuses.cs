@@ -74,7 +74,7 @@ public sealed class SPickBonuses : BaseSystem<BonusInfo>
         zone.Enabled = true;
         var characters = _config!.Core.CharactersLayer;
         var detection = zone.OnTriggerEnterAsObservable()
-            .Where(bonus, (other, b) => !b.Picked.Value && OnMask(characters, other) && Picker(b, other) is not null)
+            .Where(bonus, (other, b) => !b.Picked.Value && LevelColliders.OnMask(characters, other) && Picker(b, other) is not null)
             .Take(1)
             .Subscribe(bonus, (other, b) =>
             {
@@ -85,8 +85,6 @@ public sealed class SPickBonuses : BaseSystem<BonusInfo>
         bonus.LifetimeDisposables.Add(detection);
         LifetimeDisposables.Add(detection);
     }
-
-    internal static bool OnMask(LayerMask mask, Component other) => other.IsAlive() && mask.Contains(other.GameObject.Layer);
 
     /// <summary>The character on the entering collider's own object that may pick this kind, or none.</summary>
     private static CharacterMainInfo? Picker(BonusInfo bonus, Collider other)

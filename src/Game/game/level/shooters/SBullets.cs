@@ -67,7 +67,7 @@ public sealed class SBullets : BaseSystem<BulletInfo>, ISystemWithFixedUpdate
                 var at = i.Transform.Position;
                 var target = other.GetComponent<CharacterMainInfo>();
                 DespawnBullet(i);
-                if (target.IsAlive() && SPickBonuses.OnMask(characters, other) && target!.IsInvulnerable is not { Value: true })
+                if (target.IsAlive() && LevelColliders.OnMask(characters, other) && target!.IsInvulnerable is not { Value: true })
                     target.DropToRagdollWithPush.Execute(at);
             }));
     }

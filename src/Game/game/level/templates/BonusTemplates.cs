@@ -46,7 +46,8 @@ public static class BonusTemplates
         var layer = LayerMask.NameToLayer(GameLayers.Bonuses);
         var root = new GameObject("Flying Pearl") { Layer = layer };
         var body = root.AddComponent<Rigidbody>();
-        body.Mass = 0.2f;
+        // One kilogram, so the configured throw force reads as the pearl's speed.
+        body.Mass = 1f;
         var solid = root.AddComponent<SphereCollider>();
         solid.Radius = 0.2f;
         solid.Center = Lift;
