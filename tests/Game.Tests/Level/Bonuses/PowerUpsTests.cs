@@ -146,6 +146,7 @@ public sealed class PowerUpsTests
         var player = Character("Player", new Vector3(4f, 1f, 0f), bot: false, Parts);
         var pearl = f.Bonus(BonusesConfig.Variation.Pearl, Vector3.Zero);
         var magnet = f.Systems.GetComponent<SMagnetPowerUp>()!;
+        var bindings = player.GetCharacterComponent<CharacterBonusesInfo>()!.LifetimeDisposables.Count;
 
         magnet.PullPearlToCharacter(pearl, PowerUps(player));
         f.Frames(10);
@@ -162,6 +163,7 @@ public sealed class PowerUpsTests
         Assert.Equal(new Vector3(6f, 1f, 2f), pearl.Transform.Position);
         f.Frames(3);
         Assert.Equal(new Vector3(6f, 1f, 2f), pearl.Transform.Position);
+        Assert.Equal(bindings, PowerUps(player).LifetimeDisposables.Count);
     }
 
     [Fact]

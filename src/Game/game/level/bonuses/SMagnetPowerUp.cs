@@ -79,10 +79,15 @@ public sealed class SMagnetPowerUp : BaseSystem<CharacterBonusesInfo>
         var handle = StartRoutine(PullTo(pearl.Transform, character.Transform, _bonusesConfig!.MagnetPullDuration));
         if (handle is null)
             return;
-        // Returning either object stops the pull.
+        // Returning either object stops the pull; a pull that lands leaves nothing behind in the character.
         var stop = Disposable.Create((this, handle), static s => s.Item1.StopRoutine(s.handle));
         pearl.LifetimeDisposables.Add(stop);
         character.LifetimeDisposables.Add(stop);
+        handle.Ended.Take(1).Subscribe((pearl, character, stop), static (_, s) =>
+        {
+            s.pearl.LifetimeDisposables.Remove(s.stop);
+            s.character.LifetimeDisposables.Remove(s.stop);
+        });
     }
 
     /// <summary>
