@@ -143,6 +143,26 @@ public sealed class BulletsTests
     }
 
     [Fact]
+    public void Bullets_taken_out_again_and_again_leave_the_systems_bindings_as_they_were()
+    {
+        using var f = Fixture();
+        Wall(new Vector3(3f, 1f, 0f));
+        var system = f.Systems.GetComponent<SBullets>()!;
+        Fire(f, 30f);
+        f.Frames(10);
+        var bindings = system.LifetimeDisposables.Count;
+
+        for (var i = 0; i < 20; i++)
+        {
+            Fire(f, 30f);
+            f.Frames(10);
+        }
+
+        Assert.Equal(bindings, system.LifetimeDisposables.Count);
+        Assert.Empty(BulletInfo.GetAllInfos());
+    }
+
+    [Fact]
     public void A_fast_bullet_stops_at_a_thin_wall_it_crosses_within_one_step()
     {
         using var f = Fixture();

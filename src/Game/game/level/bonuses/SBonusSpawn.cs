@@ -87,11 +87,7 @@ public sealed partial class SBonusSpawn : BaseSystem<BonusSpawnInfo, BonusInfo, 
             EruptPearls(b.Transform.Position, _config!.Core.Survival.PearlCountFromButton)));
 
     // Also the system's own, so enabling the system again never answers one request twice.
-    private void Bind(BaseInfoCore info, IDisposable subscription)
-    {
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
-    }
+    private void Bind(BaseInfoCore info, IDisposable subscription) => LevelBindings.Bind(LifetimeDisposables, info, subscription);
 
     public void SetDefaultSpawnIntervalsTime(BonusSpawnInfo point)
     {

@@ -46,11 +46,7 @@ public sealed class SCharacterPowerUps : BaseSystem<CharacterBonusesInfo>
         }));
     }
 
-    private void Bind(CharacterBonusesInfo info, IDisposable subscription)
-    {
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
-    }
+    private void Bind(CharacterBonusesInfo info, IDisposable subscription) => LevelBindings.Bind(LifetimeDisposables, info, subscription);
 
     /// <summary>A new pick restarts the full time rather than adding to it; the flag stays on.</summary>
     public void ActivateSpeedUp(CharacterBonusesInfo info)

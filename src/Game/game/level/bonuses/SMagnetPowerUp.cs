@@ -34,8 +34,7 @@ public sealed class SMagnetPowerUp : BaseSystem<CharacterBonusesInfo>
             else
                 DeactivateMagnetPowerUp(i);
         });
-        info.LifetimeDisposables.Add(watch);
-        LifetimeDisposables.Add(watch);
+        LevelBindings.Bind(LifetimeDisposables, info, watch);
     }
 
     protected override void OnInfoRemoved(CharacterBonusesInfo info) => info.MagnetDisposables.Clear();

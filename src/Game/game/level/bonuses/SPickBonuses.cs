@@ -60,8 +60,7 @@ public sealed class SPickBonuses : BaseSystem<BonusInfo>
                 else
                     BindPickObservable(b);
             });
-        bonus.LifetimeDisposables.Add(watch);
-        LifetimeDisposables.Add(watch);
+        LevelBindings.Bind(LifetimeDisposables, bonus, watch);
     }
 
     public void BindPickObservable(BonusInfo bonus)
@@ -82,8 +81,7 @@ public sealed class SPickBonuses : BaseSystem<BonusInfo>
                 DespawnBonus(b);
             });
         bonus.PickDisposable.Add(detection);
-        bonus.LifetimeDisposables.Add(detection);
-        LifetimeDisposables.Add(detection);
+        LevelBindings.Bind(LifetimeDisposables, bonus, detection);
     }
 
     /// <summary>The character on the entering collider's own object that may pick this kind, or none.</summary>

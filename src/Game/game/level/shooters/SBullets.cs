@@ -73,11 +73,7 @@ public sealed class SBullets : BaseSystem<BulletInfo>, ISystemWithFixedUpdate
     }
 
     // Also the system's own, so enabling the system again never binds a bullet twice.
-    private void Bind(BulletInfo info, IDisposable subscription)
-    {
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
-    }
+    private void Bind(BulletInfo info, IDisposable subscription) => LevelBindings.Bind(LifetimeDisposables, info, subscription);
 
     protected override void OnInfoRemoved(BulletInfo info)
     {

@@ -58,15 +58,13 @@ public sealed class SShooters : BaseSystem<CharacterShooterInfo>
             else
                 i.ShootingDisposable.Clear();
         });
-        info.LifetimeDisposables.Add(arming);
-        LifetimeDisposables.Add(arming);
+        LevelBindings.Bind(LifetimeDisposables, info, arming);
         var ticks = Observable.Interval(TimeSpan.FromSeconds(CooldownTick), GameTimeProvider.Instance).Subscribe(info, static (_, i) =>
         {
             if (i.ShootingCooldown.Value > 0f)
                 i.ShootingCooldown.Value -= CooldownTick;
         });
-        info.LifetimeDisposables.Add(ticks);
-        LifetimeDisposables.Add(ticks);
+        LevelBindings.Bind(LifetimeDisposables, info, ticks);
     }
 
     protected override void OnInfoRemoved(CharacterShooterInfo info) => info.ShootingDisposable.Clear();
