@@ -57,6 +57,30 @@ public sealed class PickBonusesTests
     }
 
     [Fact]
+    public void A_bot_made_from_the_games_template_takes_a_speed_up_and_leaves_a_pearl()
+    {
+        using var f = Fixture();
+        f.Add<SCharacterPowerUps>();
+        var floor = new GameObject("Floor") { Layer = LayerMask.NameToLayer(Torvane.Zombies.GameLayers.Floor) };
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(30f, 1f, 30f);
+        var bot = EngineObject.Instantiate(Resources.Load(Torvane.Zombies.Characters.BotTemplate.Path)!, new Vector3(-6f, 0f, 0f), Quaternion.Identity);
+        var speedUp = f.Bonus(BonusesConfig.Variation.SpeedUp, new Vector3(3f, 0f, 0f));
+        var pearl = f.Bonus(BonusesConfig.Variation.Pearl, new Vector3(0f, 0f, 0f));
+        f.Frames(3);
+
+        bot.Transform.Position = Vector3.Zero;
+        f.Frames(3);
+        bot.Transform.Position = new Vector3(3f, 0f, 0f);
+        f.Frames(3);
+
+        Assert.False(pearl.Picked.Value);
+        Assert.True(speedUp.Picked.Value);
+        Assert.True(bot.GetComponent<CharacterBonusesInfo>()!.SpeedBonusIsActive.Value);
+        Assert.DoesNotContain(f.Sounds, s => s != SoundType.Footsteps);
+    }
+
+    [Fact]
     public void A_pearl_adds_its_points_to_the_score_and_reports_them_whole()
     {
         using var f = Fixture();
