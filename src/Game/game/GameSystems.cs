@@ -40,6 +40,14 @@ public static class GameSystems
         CharacterFxPool.Install();
         // Level objects
         holder.AddComponent<SRotatingObstacles>();
+        LevelObjectPools.Install(holder);
+        holder.AddComponent<SBonusSpawn>();
+        holder.AddComponent<SPickBonuses>();
+        holder.AddComponent<SCharacterPowerUps>();
+        holder.AddComponent<SMagnetPowerUp>();
+        holder.AddComponent<SFlyingPearlsAdditionalGravity>();
+        holder.AddComponent<SShooters>();
+        holder.AddComponent<SBullets>();
         holder.AddComponent<SCamFocusPointMovement>();
         holder.AddComponent<SCharacterCameraFocusPoint>();
         holder.AddComponent<SInfoWritings>();
