@@ -26,7 +26,12 @@ public static class GameSystems
         holder.AddComponent<SBotBehaviour>();
         holder.AddComponent<SCharactersScore>();
         holder.AddComponent<SCharactersScoreData>();
+        holder.AddComponent<SCharacterSpawn>();
         // Level objects
+        holder.AddComponent<SCamFocusPointMovement>();
+        holder.AddComponent<SCharacterCameraFocusPoint>();
+        holder.AddComponent<SInfoWritings>();
+        holder.AddComponent<SHumanPointers>();
         return holder;
     }
 }

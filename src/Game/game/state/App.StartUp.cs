@@ -30,7 +30,8 @@ public sealed partial class App
         var quality = await Modules.All.ResolveAsync<CQM>();
         quality.QualityManager.Value?.InitManager();
 
-        // The first level load awaits the round contract and executes its LoadLevel; that contract and its
-        // manager come with the round, and the flow stops here until then.
+        // The round contract registers only once everything a level load needs exists.
+        var game = await Common.ResolveAsync<CGame>();
+        game.LoadLevel.Execute();
     }
 }

@@ -14,7 +14,8 @@ public static class StateManagers
 
     /// <summary>
     /// Adds <see cref="MConfig"/>, <see cref="MData"/>, <see cref="MSkinItems"/>, <see cref="MSound"/> (with its three
-    /// sources) and <see cref="MInfoWritings"/>, whose widget and text elements come with the screens.
+    /// sources), <see cref="MInfoWritings"/>, whose widget and text elements come with the screens, and the round
+    /// manager <see cref="MGame"/>.
     /// </summary>
     public static GameObject Install(CoreConfig core, GameObject? holder = null)
     {
@@ -26,6 +27,7 @@ public static class StateManagers
         holder.AddComponent<MSkinItems>();
         AddSound(holder);
         holder.AddComponent<MInfoWritings>();
+        holder.AddComponent<MGame>();
         return holder;
     }
 
