@@ -5,6 +5,7 @@ using Game.Tests.State;
 using Torvane.Zombies;
 using Torvane.Zombies.Configs;
 using Torvane.Zombies.Managers;
+using Torvane.Zombies.Screens.Icons;
 using Torvane.Zombies.UI;
 
 namespace Game.Tests.Screens.Widgets;
@@ -33,6 +34,8 @@ public sealed class CaptionWidgetTests : IDisposable
                 table[type] = table[type] with { FireworksFx = FxPath };
         });
         Resources.RegisterTemplate(FxPath, () => new GameObject("Fireworks"));
+        GameIcons.EnsureRegistered();
+        Sprites.Register("Sprites/Writings/EatThemAllText", Sprites.Get("star"));
         var holder = new GameObject("Caption", typeof(RectTransform));
         holder.SetActive(false);
         _writing = Child("Writing", holder.Transform);
@@ -104,7 +107,8 @@ public sealed class CaptionWidgetTests : IDisposable
         Assert.False(_writing.ActiveSelf);
         Assert.Equal(0f, Alpha, 3);
         Assert.False(fx.IsAlive());
-        Assert.Same(Sprites.TryGet("Sprites/Writings/EatThemAllText", out var s) ? s : null, _widget._textImage!.Sprite);
+        Assert.Same(Sprites.Get("star"), _widget._textImage!.Sprite);
+        Assert.True(_widget._textImage.Enabled);
     }
 
     [Fact]

@@ -92,13 +92,18 @@ public sealed class UIElementWriting : Behaviour, IWritingElement
             cloud.SetActive(true);
             if (string.IsNullOrEmpty(entry.CloudSprite))
                 cloud.SetActive(false);
-            else
-                _cloudImage.Sprite = SpriteAt(entry.CloudSprite);
+            else if (SpriteAt(entry.CloudSprite) is { } cloudSprite)
+                _cloudImage.Sprite = cloudSprite;
             if (!_showClouds)
                 cloud.SetActive(false);
         }
         if (_textImage.IsAlive())
-            _textImage!.Sprite = SpriteAt(entry.TextSprite);
+        {
+            // A picture that is not drawn yet keeps the template's own; with none the image draws no blank box.
+            if (SpriteAt(entry.TextSprite) is { } textSprite)
+                _textImage!.Sprite = textSprite;
+            _textImage!.Enabled = _textImage.Sprite is not null;
+        }
 
         // A caption still showing gives way: its pending steps are dropped.
         _showDisposables.Clear();
