@@ -64,7 +64,9 @@ public static partial class UIGameplayTemplate
         dnd._defaultZone = Rect(zone.GameObject);
 
         var icon = Img("Icon", holder.Transform, "circle", ZombieGreen, raycast: true);
-        Place(icon, Top, new Vector2(0f, -20f), new Vector2(DropWidgetSize - 40f, DropWidgetSize - 40f));
+        // Pivoted at its centre: a drag puts the icon's position, and so the spawn point, under the finger.
+        var iconRect = Place(icon, Top, new Vector2(0f, -DropWidgetSize * 0.5f), new Vector2(DropWidgetSize - 40f, DropWidgetSize - 40f));
+        iconRect.Pivot = Centre;
         var face = Img("Zombie", icon.Transform, "zombie_head", Color.White);
         Place(face, Centre, Vector2.Zero, new Vector2(190f, 190f));
         var spawnPoint = Child("SpawnPoint", icon.Transform);
