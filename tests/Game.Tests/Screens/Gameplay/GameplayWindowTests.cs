@@ -154,4 +154,20 @@ public sealed class GameplayWindowTests : IDisposable
         Assert.Contains(_f.Ui.Exceptions, e => e.Contains("menu broke", StringComparison.Ordinal));
         Assert.Equal(UIBaseX.VisibilityState.Opened, _f.Window.State);
     }
+
+    [Fact]
+    public void The_window_carries_the_caption_widget_that_the_caption_contract_drives()
+    {
+        Start();
+        var captions = Torvane.Zombies.App.Common.Resolve<Torvane.Zombies.Managers.CInfoWritings>()!;
+        var writing = _f.Window._writing!._writingObject!;
+        Assert.False(writing.ActiveSelf);
+
+        captions.ShowAnimated.Execute(Torvane.Zombies.Configs.WritingsConfig.Types.CatchAllHumans);
+        _f.Ui.Seconds(1);
+        Assert.True(writing.ActiveInHierarchy);
+
+        captions.HideAll.Execute();
+        Assert.False(writing.ActiveSelf);
+    }
 }
