@@ -18,9 +18,9 @@ public static class UIElementWritingTemplate
         group.BlocksRaycasts = false;
         group.Interactable = false;
         var cloud = Img("Cloud", writing.Transform, "cloud", Color.White);
-        Place(cloud, Centre, Vector2.Zero, new Vector2(900f, 520f));
+        Place(cloud, Centre, Vector2.Zero, new Vector2(620f, 360f));
         var text = Img("CaptionPicture", writing.Transform, null, Color.White);
-        Place(text, Centre, Vector2.Zero, new Vector2(760f, 260f));
+        Place(text, Centre, Vector2.Zero, new Vector2(560f, 200f));
 
         var widget = holder.AddComponent<UIElementWriting>();
         widget._writingObject = writing;
