@@ -40,6 +40,17 @@ public sealed class GameplayWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_party_resuming_inside_the_contracts_registration_finds_the_human_pointer_template()
+    {
+        GameObject? seen = null;
+        _f = new GameplayFixture(beforeStart: () =>
+            UIManagerX.Windows.ResolveAsync<CUIGameplay>().Subscribe(c => seen = c.HumanPointer));
+
+        Assert.NotNull(seen);
+        Assert.Same(_f.Contract.HumanPointer, seen);
+    }
+
+    [Fact]
     public void The_banner_shows_the_saved_level_fades_in_holds_fades_out_and_hides()
     {
         Start(level: 4);
