@@ -117,7 +117,7 @@ public sealed partial class UIGameplay : UIWindowX
         _locationNameObject?.SetActive(false);
 
         _pointsAnimator?.InitPool(PopupPoolSize);
-        CanvasGroup?.FadeTo(0f, 0f);
+        FadeWindow(0f, 0f);
     }
 
     // The caption manager drives the caption widget that this window carries.
