@@ -1,0 +1,6 @@
+namespace Torvane.Gui;
+
+public interface IScrollLockable
+{
+    void LockScroll(bool value);
+}

@@ -1,0 +1,6 @@
+namespace Torvane.Gui;
+
+public interface ITogglesLockable
+{
+    void LockToggles(bool value);
+}
