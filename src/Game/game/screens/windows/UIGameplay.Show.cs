@@ -39,6 +39,10 @@ public sealed partial class UIGameplay
         if (State is not (VisibilityState.Opening or VisibilityState.Opened))
             return;
 
+        _tutorial?.GameObject.SetActive(false);
+        if (!_data.IsTutorialCompleted.Value)
+            BindTutorial(_game);
+
         if (_devPanelButton.IsAlive())
             this.BindEveryClick(_devPanelButton!, static () => UIManagerX.Windows.Resolve<CUIDevPanel>()?.Open.Execute());
         if (_restartRoundButton.IsAlive())

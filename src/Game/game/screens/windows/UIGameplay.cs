@@ -111,6 +111,7 @@ public sealed partial class UIGameplay : UIWindowX
         _humansCountTransform = _humansLeft.IsAlive() ? _humansLeft!.Transform as RectTransform : null;
         _zombiesCountTransform = _zombiesOnLevel.IsAlive() ? _zombiesOnLevel!.Transform as RectTransform : null;
         _defaultScoreScale = _humansCountTransform?.LocalScale.X ?? 1f;
+        ResetTutorial();
 
         LifetimeDisposables.Add(contract.ShowLevelName.Subscribe(this, static (_, self) => self.ShowLevelName().Forget()));
         LifetimeDisposables.Add(contract.SpawnPointsFx.Subscribe(this, static (fx, self) => self.SpawnPointsIncreaseFx(fx.WorldPoint, fx.Points)));
