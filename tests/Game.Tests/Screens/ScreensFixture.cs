@@ -46,11 +46,11 @@ internal sealed class ScreensFixture : IDisposable
     public void Frames(int count) => State.Host.RunFrames(count);
 
     /// <summary>Runs frames of the host's step until <paramref name="seconds"/> of game time have passed.</summary>
-    public void Seconds(double seconds)
+    public void Seconds(double seconds, double? delta = null)
     {
         var end = Time.TimeAsDouble + seconds - 1e-6;
         while (Time.TimeAsDouble < end)
-            Frame();
+            Frame(delta);
     }
 
     public void Pointer(Vector2 at, bool pressed)

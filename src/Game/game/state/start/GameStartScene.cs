@@ -3,8 +3,10 @@ using Engine;
 using Engine.UI;
 using Quenlark.Common.Modules;
 using Quenlark.Common.Modules.UI;
+using Torvane.Zombies.Characters.Drag;
 using Torvane.Zombies.Configs;
 using Torvane.Zombies.Managers;
+using Torvane.Zombies.UI;
 
 namespace Torvane.Zombies;
 
@@ -28,6 +30,7 @@ public static class GameStartScene
 
         var state = StateManagers.Install(core);
         InstallCameras(state);
+        state.GetComponentInChildren<MConfig>()!.DragableRagdoll = DragableRagdollFigure.Build();
         GameSystems.Install();
         ServiceModules.Create(modules ?? ModuleSettings.Load());
 
@@ -36,7 +39,7 @@ public static class GameStartScene
         DemoWindowTemplate.Register(zone);
         // The demo window keeps the screen while it is the start scene's window, so the notice does not open over it.
         Torvane.Zombies.UI.GameWindows.Register(zone, noticeAtStart: false);
-        PlainGameplayWindow.Register(zone);
+        UIGameplayTemplate.Register(zone);
         var manager = UiModuleSceneBuilder.Build([zone]);
         // Windows are laid out for the portrait reference and sit above any other interface of the scene.
         var scaler = manager.GetComponent<CanvasScaler>()!;
