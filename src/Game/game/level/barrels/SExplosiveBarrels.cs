@@ -31,6 +31,9 @@ public sealed partial class SExplosiveBarrels : BaseSystem<ExplosiveBarrelInfo, 
         _coreConf = _config.Core;
         _barrelConf = _coreConf.LevelObjects.ExplosiveBarrel;
         _explosionFxTransform = string.IsNullOrEmpty(_barrelConf.ExplosionFx) ? null : Resources.Load(_barrelConf.ExplosionFx)?.Transform;
+        // The effect joins the pool's content, so blasts take made copies instead of making new ones.
+        if (_explosionFxTransform is { } fx && Pools.TryGet(FxPool, out var pool))
+            LevelObjectPools.WithTemplate(pool, fx.GameObject, 1);
     }
 
     protected override void OnInfoRegistered(ExplosiveBarrelInfo info)
