@@ -5,6 +5,7 @@ using Quenlark.Common.Modules;
 using Quenlark.Common.Modules.UI;
 using Torvane.Zombies.Configs;
 using Torvane.Zombies.Managers;
+using Torvane.Zombies.UI;
 
 namespace Torvane.Zombies;
 
@@ -34,7 +35,7 @@ public static class GameStartScene
         // Window templates must be in place before the manager starts: it creates them when it is enabled.
         var zone = new UIZoneX("Default");
         DemoWindowTemplate.Register(zone);
-        PlainGameplayWindow.Register(zone);
+        UIGameplayTemplate.Register(zone);
         var manager = UiModuleSceneBuilder.Build([zone]);
         // Windows are laid out for the portrait reference and sit above any other interface of the scene.
         var scaler = manager.GetComponent<CanvasScaler>()!;
