@@ -14,8 +14,9 @@ public static class StateManagers
 
     /// <summary>
     /// Adds <see cref="MConfig"/>, <see cref="MData"/>, <see cref="MSkinItems"/>, <see cref="MSound"/> (with its three
-    /// sources), <see cref="MInfoWritings"/>, whose widget and text elements come with the screens, and the round
-    /// manager <see cref="MGame"/>.
+    /// sources), <see cref="MInfoWritings"/>, whose widget and text elements come with the screens, the game's
+    /// advertising <see cref="MZombiesAds"/>, the rate-us request <see cref="MRateUs"/>, the screen navigation
+    /// <see cref="Actions"/> and the round manager <see cref="MGame"/>.
     /// </summary>
     public static GameObject Install(CoreConfig core, GameObject? holder = null)
     {
@@ -27,6 +28,9 @@ public static class StateManagers
         holder.AddComponent<MSkinItems>();
         AddSound(holder);
         holder.AddComponent<MInfoWritings>();
+        holder.AddComponent<MZombiesAds>();
+        holder.AddComponent<MRateUs>();
+        holder.AddComponent<Actions>();
         holder.AddComponent<MGame>();
         return holder;
     }

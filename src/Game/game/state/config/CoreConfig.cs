@@ -34,6 +34,7 @@ public sealed partial class CoreConfig
     public EmojisParameters Emojis = new();
     public CharacterScaleUpParameters CharacterScaleUp = new();
     public LevelObjectsParameters LevelObjects = new();
+    public LinksParameters Links = new();
 
     public readonly ReactiveProperty<bool> PointOnlyOnVisibleZombies = new(false);
 

@@ -34,6 +34,8 @@ internal static partial class ConfigRules
         Rule(c.ZombieCatchJumpMaxTime.Value >= c.ZombieCatchJumpMinTime.Value, f, "Characters.ZombieCatch.ZombieCatchJumpMaxTime", "must be at least ZombieCatchJumpMinTime", c.ZombieCatchJumpMaxTime.Value);
         Rule(c.HumanZombificationRagdollMaxTime.Value >= c.HumanZombificationRagdollMinTime.Value, f, "Characters.ZombieCatch.HumanZombificationRagdollMaxTime",
             "must be at least HumanZombificationRagdollMinTime", c.HumanZombificationRagdollMaxTime.Value);
+        Rule(IsHttps(core.Links.PrivacyPolicyUrl), f, "Links.PrivacyPolicyUrl", "must be an absolute https address", core.Links.PrivacyPolicyUrl);
+        Rule(IsHttps(core.Links.StorePageUrl), f, "Links.StorePageUrl", "must be an absolute https address", core.Links.StorePageUrl);
         var r = core.Characters.Ragdoll;
         Rule(r.RagdollMaxTime >= r.RagdollMinTime, f, "Characters.Ragdoll.RagdollMaxTime", "must be at least RagdollMinTime", r.RagdollMaxTime);
     }
@@ -61,6 +63,11 @@ internal static partial class ConfigRules
 
     private static void CheckImprove(ImproveData improve, string f, string at) =>
         Rule(improve.Type != ImprovementsTypes.None, f, at + ".Type", "must name an upgrade kind", (int)improve.Type);
+
+    // Pages opened outside the game: https only, with a host and no user part.
+    internal static bool IsHttps(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && uri.Host.Length > 0
+        && uri.UserInfo.Length == 0;
 
     internal static void Rule(bool ok, string file, string field, string rule, object value)
     {

@@ -11,6 +11,7 @@ public sealed class CSound : Contract<CSound>
     {
         SoundEnabled = new ReactiveProperty<bool>(false);
         MusicEnabled = new ReactiveProperty<bool>(false);
+        MutedForAd = new ReactiveProperty<bool>(false);
         PlaySound = new Command<SoundType>();
         PlayLoopedSound = new Command<SoundType>();
         StopLoopedSound = new Command();
@@ -19,6 +20,12 @@ public sealed class CSound : Contract<CSound>
 
     /// <summary>Off mutes every source and keeps effects from starting.</summary>
     public ReactiveProperty<bool> SoundEnabled { get; }
+
+    /// <summary>
+    /// On while an advertisement plays: mutes like <see cref="SoundEnabled"/> off, but is never saved, so the player's
+    /// switch survives a quit in the middle of an advertisement.
+    /// </summary>
+    public ReactiveProperty<bool> MutedForAd { get; }
 
     /// <summary>Off keeps <see cref="PlayMusic"/> from starting the music; it neither starts nor stops it by itself.</summary>
     public ReactiveProperty<bool> MusicEnabled { get; }

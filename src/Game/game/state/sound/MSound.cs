@@ -50,16 +50,22 @@ public sealed class MSound : Behaviour
         _lifetimeDisposables.Add(c.PlayLoopedSound.Subscribe(PlayLoopedSound));
         _lifetimeDisposables.Add(c.StopLoopedSound.Subscribe(_ => loopedSoundSource?.Stop()));
         _lifetimeDisposables.Add(App.Common.Register(c));
-        _lifetimeDisposables.Add(c.SoundEnabled.Subscribe(this, static (on, self) =>
-        {
-            var mute = !on;
-            if (self.loopedSoundSource is { } looped)
-                looped.Mute = mute;
-            if (self.soundSource is { } sound)
-                sound.Mute = mute;
-            if (self.musicSource is { } music)
-                music.Mute = mute;
-        }));
+        _lifetimeDisposables.Add(c.SoundEnabled.Subscribe(this, static (_, self) => self.ApplyMute()));
+        _lifetimeDisposables.Add(c.MutedForAd.Subscribe(this, static (_, self) => self.ApplyMute()));
+    }
+
+    /// <summary>The switch is on and no advertisement is playing.</summary>
+    private bool Audible => Contract.SoundEnabled.Value && !Contract.MutedForAd.Value;
+
+    private void ApplyMute()
+    {
+        var mute = !Audible;
+        if (loopedSoundSource is { } looped)
+            looped.Mute = mute;
+        if (soundSource is { } sound)
+            sound.Mute = mute;
+        if (musicSource is { } music)
+            music.Mute = mute;
     }
 
     public void PlaySound(SoundType soundType)
@@ -114,7 +120,7 @@ public sealed class MSound : Behaviour
             source.Volume = soundClip.Volume;
             source.Loop = true;
         }
-        if (Contract.SoundEnabled.Value)
+        if (Audible)
             source.Play();
     }
 
@@ -146,7 +152,7 @@ public sealed class MSound : Behaviour
             ReportOnce(SoundMissing, type.ToString());
             return;
         }
-        if (Contract.SoundEnabled.Value)
+        if (Audible)
             soundSource?.PlayOneShot(clip, settings.Volume);
     }
 

@@ -35,6 +35,8 @@ public static class GameStartScene
         // Window templates must be in place before the manager starts: it creates them when it is enabled.
         var zone = new UIZoneX("Default");
         DemoWindowTemplate.Register(zone);
+        // The demo window keeps the screen while it is the start scene's window, so the notice does not open over it.
+        Torvane.Zombies.UI.GameWindows.Register(zone, noticeAtStart: false);
         UIGameplayTemplate.Register(zone);
         var manager = UiModuleSceneBuilder.Build([zone]);
         // Windows are laid out for the portrait reference and sit above any other interface of the scene.
