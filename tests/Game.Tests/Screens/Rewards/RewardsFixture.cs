@@ -28,6 +28,8 @@ internal sealed class RewardsFixture : IDisposable
             s.Int("viewedPrivacyPolicy", 1);
             seed?.Invoke(s);
         });
+        // The test serves the round contract; the round manager would register its own once the gameplay window's is there.
+        EngineObject.Destroy(F.State.Holder!.GetComponent<Torvane.Zombies.Managers.MGame>()!);
         foreach (var contract in new Quenlark.Common.Contract[] { new CUIGameplay(), new CUIMain(), new CUIWorldMap() })
             UIManagerX.Windows.Register(contract);
         Resolve<CUIGameplay>().Open.Subscribe(_ => GameplayOpens++);
@@ -58,5 +60,29 @@ internal sealed class RewardsFixture : IDisposable
     /// <summary>Runs frames until the game's advertising has no rewarded request open.</summary>
     public void AdDone() => F.Until(() => !F.ZAds.RewardedInProgress, 400);
 
-    public void Dispose() => F.Dispose();
+    /// <summary>Seeds the saved unlocks, one flag per configured skin, and the gift skin's type (-1 for none).</summary>
+    public static void Skins(RecordingPrefsStoreSeed seed, int giftSkin, params bool[] unlocked)
+    {
+        var items = string.Join(",", unlocked.Select(u => u ? "{\"IsUnlocked\":true}" : "{\"IsUnlocked\":false}"));
+        seed.Store.Set("skinItemsData", PrefsValue.Of("{\"Items\":[" + items + "]}"));
+        seed.Int("giftSkin", giftSkin);
+    }
+
+    /// <summary>The unlock flags written under "skinItemsData".</summary>
+    public bool[] SavedUnlocks()
+    {
+        Assert.True(F.State.Store.TryGet("skinItemsData", out var value));
+        using var json = System.Text.Json.JsonDocument.Parse(value.String!);
+        return [.. json.RootElement.GetProperty("Items").EnumerateArray().Select(i => i.GetProperty("IsUnlocked").GetBoolean())];
+    }
+
+    public string[] Warnings => F.State.Warnings;
+
+    /// <summary>Every flow of these windows is logged on failure; a test ends with none failed.</summary>
+    public void Dispose()
+    {
+        var failures = F.Host.Lines(LogType.Exception);
+        F.Dispose();
+        Assert.True(failures.Length == 0, string.Join(" | ", failures));
+    }
 }

@@ -11,6 +11,7 @@ public static class RewardWindows
     public static void Register(UIZoneX zone)
     {
         ScreenParts.RegisterWindow<UIRevival>(UIRevival.Path, zone);
+        ScreenParts.RegisterWindow<UISurpriseBox>(UISurpriseBox.Path, zone);
     }
 
     /// <summary>
