@@ -13,6 +13,7 @@ public static class RewardWindows
         ScreenParts.RegisterWindow<UIRevival>(UIRevival.Path, zone);
         ScreenParts.RegisterWindow<UISurpriseBox>(UISurpriseBox.Path, zone);
         ScreenParts.RegisterWindow<UILocationProgress>(UILocationProgress.Path, zone);
+        ScreenParts.RegisterWindow<UIChests>(UIChests.Path, zone);
     }
 
     /// <summary>
