@@ -37,8 +37,6 @@ internal sealed class RewardsFixture : IDisposable
         Resolve<CUIWorldMap>().Open.Subscribe(_ => HandOvers++);
         RewardWindows.Register(F.Zone);
         F.StartWindows();
-        if (UIManagerX.Windows.Resolve<CUIGift>() is null)
-            UIManagerX.Windows.Register(new CUIGift());
         F.Game.LevelReady.Value = true;
         F.AdsReady();
     }

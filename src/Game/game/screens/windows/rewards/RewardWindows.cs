@@ -14,6 +14,7 @@ public static class RewardWindows
         ScreenParts.RegisterWindow<UISurpriseBox>(UISurpriseBox.Path, zone);
         ScreenParts.RegisterWindow<UILocationProgress>(UILocationProgress.Path, zone);
         ScreenParts.RegisterWindow<UIChests>(UIChests.Path, zone);
+        ScreenParts.RegisterWindow<UIGift>(UIGift.Path, zone);
     }
 
     /// <summary>
