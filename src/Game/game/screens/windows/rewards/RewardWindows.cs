@@ -15,6 +15,7 @@ public static class RewardWindows
         ScreenParts.RegisterWindow<UILocationProgress>(UILocationProgress.Path, zone);
         ScreenParts.RegisterWindow<UIChests>(UIChests.Path, zone);
         ScreenParts.RegisterWindow<UIGift>(UIGift.Path, zone);
+        ScreenParts.RegisterWindow<UICollection>(UICollection.Path, zone);
     }
 
     /// <summary>
