@@ -184,4 +184,25 @@ public sealed class ChestsTests : IDisposable
         Assert.True(window.Chests[0].skinReward!.GameObject.ActiveSelf);
         Assert.False(window.Chests[0].moneyReward!.ActiveSelf);
     }
+
+    [Fact]
+    public void A_window_above_hides_the_chests_and_they_come_back_closed_and_bobbing_when_it_closes()
+    {
+        var window = Open(3);
+        ClickChest(window, 0);
+        _r.F.Seconds(1.2);
+        RewardsFixture.Resolve<CUIGift>().Open.Execute(0);
+        _r.F.Frames(2);
+        Assert.False(window.ChestsParent!.ActiveSelf);
+
+        RewardsFixture.Resolve<CUIGift>().Close.Execute();
+        _r.F.Frames(3);
+        Assert.True(window.ChestsParent.ActiveSelf);
+        Assert.All(window.Chests, c => Assert.False(c.IsOpened));
+        Assert.All(window.Chests, c => Assert.True(c.LockedButton!.GameObject.ActiveSelf));
+        Assert.Equal(UIChests.RewardsCount, window.Rewards.Count);
+        var bob = window.Chests[0].movingObject!.Transform.LocalPosition.Y;
+        _r.F.Seconds(0.5);
+        Assert.NotEqual(bob, window.Chests[0].movingObject!.Transform.LocalPosition.Y);
+    }
 }
