@@ -21,7 +21,7 @@ namespace Game.Tests.Screens.Flow;
 internal sealed class GameFlowFixture : IDisposable
 {
     public GameFlowFixture(Action<CoreConfig>? configure = null, Action<RecordingPrefsStoreSeed>? seed = null,
-        bool connected = true, bool ads = true)
+        bool connected = true, bool ads = true, bool probeAtStart = true)
     {
         State = new StateFixture(seed: s => seed?.Invoke(new RecordingPrefsStoreSeed(s)), configure: configure);
         GameStartScene.InstallCameras(State.Holder!);
@@ -33,7 +33,8 @@ internal sealed class GameFlowFixture : IDisposable
             m.StateAlwaysConnected = connected;
         });
         Status = Modules.All.Resolve<CNetworkManager>()!;
-        Status.UpdateConnectionStatus.Execute();
+        if (probeAtStart)
+            Status.UpdateConnectionStatus.Execute();
         if (ads)
         {
             var holder = new GameObject("Ads");
@@ -133,12 +134,4 @@ internal sealed class GameFlowFixture : IDisposable
     public string[] Infos => Host.Lines(LogType.Log);
 
     public void Dispose() => State.Dispose();
-}
-
-/// <summary>Saved values a test starts from.</summary>
-internal readonly record struct RecordingPrefsStoreSeed(TestSupport.RecordingPrefsStore Store)
-{
-    public void Int(string key, int value) => StateFixture.SeedInt(Store, key, value);
-
-    public void Float(string key, float value) => Store.Set(key, PrefsValue.Of(value));
 }

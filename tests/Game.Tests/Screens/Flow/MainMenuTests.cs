@@ -74,25 +74,39 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(shown, menu.WorldMapButton!.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void A_purchase_spends_the_price_raises_that_upgrade_of_the_current_tower_and_the_round_follows()
+    public static TheoryData<int, ImprovementsTypes, string, int, string> Purchases => new()
     {
+        { 0, ImprovementsTypes.ZombiesMovespeed, "ZOMBIE_SPEED", 60, "120" },
+        { 1, ImprovementsTypes.AvailableZombiesCount, "ZOMBIE_COUNT", 120, "220" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Purchases))]
+    public void A_purchase_spends_the_price_raises_that_upgrade_of_the_current_tower_and_the_round_follows(
+        int tower, ImprovementsTypes type, string analyticsEvent, int price, string nextPrice)
+    {
+        _f.Data.CurrentLocationIndex.Value = tower;
         _f.Data.Money.Value = 1000;
         var menu = Menu();
-        var speed = menu.ImproveButtons[0];
-        Assert.Equal(ImprovementsTypes.ZombiesMovespeed, speed.Improve!.Type);
-        Assert.Equal("LEVEL 1", speed.LevelText!.Content);
-        Assert.Equal("60", speed.CostText!.Content);
-        var before = RoundParameters().ZombieMovespeed;
+        var first = menu.ImproveButtons[0];
+        Assert.Equal(type, first.Improve!.Type);
+        Assert.Equal(UIElementImproveButton.NameOf(type), first.NameText!.Content);
+        Assert.Equal("LEVEL 1", first.LevelText!.Content);
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), first.CostText!.Content);
+        var before = RoundParameters(tower);
 
-        _f.Click(speed.ImproveButton!);
+        _f.Click(first.ImproveButton!);
 
-        Assert.Equal(940f, _f.Data.Money.Value);
+        Assert.Equal(1000f - price, _f.Data.Money.Value);
         Assert.Equal(1, _f.State.Store.IntOf("improve1Value"));
-        Assert.Equal("LEVEL 2", speed.LevelText.Content);
-        Assert.Equal("120", speed.CostText.Content);
-        Assert.Equal([_f.Data.CurrentLevel], _f.Events("ZOMBIE_SPEED"));
-        Assert.Equal(before + 0.25f, RoundParameters().ZombieMovespeed, 4);
+        Assert.Equal("LEVEL 2", first.LevelText.Content);
+        Assert.Equal(nextPrice, first.CostText.Content);
+        Assert.Equal([_f.Data.CurrentLevel], _f.Events(analyticsEvent));
+        var after = RoundParameters(tower);
+        if (type == ImprovementsTypes.ZombiesMovespeed)
+            Assert.Equal(before.ZombieMovespeed + 0.25f, after.ZombieMovespeed, 4);
+        else
+            Assert.Equal(before.AvailableZombiesCount + 1, after.AvailableZombiesCount);
     }
 
     [Fact]
@@ -160,6 +174,18 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void An_upgrade_that_cannot_be_shown_ends_its_own_flow_with_an_error_line_and_the_menu_still_plays()
+    {
+        _f.Data.CurrentLocationIndex.Value = 99;
+        var menu = Menu();
+
+        Assert.Equal(3, _f.Host.Lines(LogType.Exception).Length);
+        _f.Click(menu.StartButton!);
+        _f.Seconds(0.6);
+        Assert.Equal(1, _rounds);
+    }
+
+    [Fact]
     public void With_money_for_every_next_level_nothing_is_offered_for_an_advertisement()
     {
         _f.Data.Improve1Value.Value = 1;
@@ -170,11 +196,13 @@ public sealed class MainMenuTests : IDisposable
         Assert.DoesNotContain(menu.ImproveButtons, b => b.IsForAd);
     }
 
-    private Torvane.Zombies.Managers.RoundParameters RoundParameters()
+    // A copy of what a level load of that tower would give now.
+    private (float ZombieMovespeed, int AvailableZombiesCount) RoundParameters(int tower)
     {
         var config = _f.State.Config;
-        config.ApplyLevelParameters.Execute(_f.Core.DedicatedConfigs.Levels.Locations[0].Levels[0]);
+        config.ApplyLevelParameters.Execute(_f.Core.DedicatedConfigs.Levels.Locations[tower].Levels[0]);
         config.ApplyImproves.Execute();
-        return config.CurrentRoundParameters.Value!;
+        var p = config.CurrentRoundParameters.Value!;
+        return (p.ZombieMovespeed, p.AvailableZombiesCount);
     }
 }

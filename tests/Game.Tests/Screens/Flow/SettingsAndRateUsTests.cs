@@ -96,4 +96,34 @@ public sealed class SettingsAndRateUsTests
         // Rating leaves the window open.
         Assert.Same(rateUs, f.Manager!.StackedWindows.First());
     }
+
+    [Theory]
+    [InlineData("none", 0, 1)]
+    [InlineData("unreachable", 0, 0)]
+    [InlineData("connected", 1, 1)]
+    public void The_rating_acts_on_the_status_an_earlier_probe_left_else_on_the_new_probes(string before, int atOnce, int later)
+    {
+        using var f = new GameFlowFixture(c => c.RateUsShowInterval = 100, seed: s => s.Int("viewedPrivacyPolicy", 1),
+            connected: false, probeAtStart: false);
+        Engine.Services.StandIns.Settings.WebRequestFake = Engine.Services.WebRequestFakeMode.AlwaysSucceed;
+        if (before != "none")
+        {
+            f.Network.Timeout = before == "connected" ? 5 : 0;
+            f.Status.UpdateConnectionStatus.Execute();
+            f.Frames(2);
+        }
+        f.Network.Timeout = 5;
+        Engine.Services.StandIns.Settings.WebRequestDelayFrames = 3;
+        f.StartGameWindows();
+        f.Game.LevelReady.Value = true;
+        UIManagerX.Windows.Resolve<CUIRateUs>()!.Open.Execute();
+        f.Frame();
+        int Opened() => f.Infos.Count(l => l == "OpenURL: " + f.Core.Links.StorePageUrl);
+
+        f.Click(f.Window<UIRateUs>().RateButton!);
+        Assert.Equal(atOnce, Opened());
+        f.Frames(10);
+        Assert.Equal(Quenlark.Common.Modules.Networking.NetworkManager.InternetStatus.Connected, f.Status.InternetStatus.CurrentValue);
+        Assert.Equal(later, Opened());
+    }
 }

@@ -75,6 +75,10 @@ public sealed class UIElementChooseModePopUp : Behaviour
     private void BindFirst(Button? button, Action onClick)
     {
         if (button is not null)
-            _buttonBindings.Add(button.OnClickAsObservable().Take(1).Subscribe(onClick, static (_, a) => a()));
+            _buttonBindings.Add(button.OnClickAsObservable().Take(1).Subscribe(onClick, static (_, a) => WindowRecipe.RunLogged(() =>
+            {
+                a();
+                return Task.CompletedTask;
+            })));
     }
 }

@@ -98,13 +98,17 @@ public sealed partial class UIElementImproveButton : Behaviour
         _showtimeDisposables.Add(data.Money.Delay(TimeSpan.FromTicks(1), GameTimeProvider.Instance)
             .Subscribe(this, static (money, self) => self.ShowAffordability(money)));
         if (_improveButton is { } buy)
-            _showtimeDisposables.Add(buy.OnClick.Subscribe(this, static (_, self) => self.IncreaseLevel(true)));
+            _showtimeDisposables.Add(buy.OnClick.Subscribe(this, static (_, self) => WindowRecipe.RunLogged(() =>
+            {
+                self.IncreaseLevel(true);
+                return Task.CompletedTask;
+            })));
         _adInProgress = false;
         if (_improveForAdButton is { } forAd)
         {
             _showtimeDisposables.Add(forAd.OnThrottledClickAsObservable()
                 .Where(this, static (_, self) => !self._adInProgress)
-                .Subscribe(this, static (_, self) => self.BuyForAd().Forget()));
+                .Subscribe(this, static (_, self) => WindowRecipe.RunLogged(self.BuyForAd)));
         }
     }
 

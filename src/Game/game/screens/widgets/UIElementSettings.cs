@@ -77,7 +77,7 @@ public sealed class UIElementSettings : Behaviour
             _lifetimeDisposables.Add(soundButton.OnValueChanged.Subscribe(sound, static (on, s) => s.SoundEnabled.Value = on));
         }
         if (_rateUsButton is { } rate)
-            _lifetimeDisposables.Add(rate.OnClick.Subscribe(_ => OpenRateUs().Forget()));
+            _lifetimeDisposables.Add(rate.OnClick.Subscribe(_ => WindowRecipe.RunLogged(OpenRateUs)));
     }
 
     private static async Task OpenRateUs()

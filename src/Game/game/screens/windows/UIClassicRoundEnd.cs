@@ -1,9 +1,8 @@
-using System.Globalization;
 using Engine;
 using Engine.UI;
-using Quenlark.Common.FX;
 using Quenlark.Common;
 using Quenlark.Common.Extensions;
+using Quenlark.Common.FX;
 using Quenlark.Common.Modules.UI;
 using R3;
 using Torvane.Zombies.Managers;

@@ -6,7 +6,6 @@ using Quenlark.Common.Modules;
 using Quenlark.Common.Modules.Ads;
 using Quenlark.Common.Modules.Networking;
 using R3;
-using Torvane.Zombies.Managers.Analytics;
 
 namespace Torvane.Zombies.Managers;
 
