@@ -25,7 +25,7 @@ internal static class ChestsLayout
     {
         var root = (RectTransform)window.Transform;
         Stretch(root);
-        var back = Img("Back", root, null, new Color(0.16f, 0.2f, 0.32f, 0.96f));
+        var back = Img("Back", root, null, new Color(0.16f, 0.2f, 0.32f, 1f));
         Stretch(back.RectTransform);
 
         var best = Img("BestRewardBack", root, "circle", Sun.WithAlpha(0.35f), sliced: false);
