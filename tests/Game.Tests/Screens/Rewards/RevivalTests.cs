@@ -130,3 +130,23 @@ public sealed class RevivalTests : IDisposable
         Assert.False(model.IsAlive());
     }
 }
+
+public sealed class RevivalWithoutSkinTemplateTests
+{
+    [Fact]
+    public void A_skin_without_a_template_costs_only_the_picture_and_the_offer_still_works()
+    {
+        using var r = new RewardsFixture(c => c.DedicatedConfigs.Skins.Prefabs[SkinsConfig.Types.Zombie0] = "Skins/Missing");
+        var dismissed = 0;
+        r.F.Game.DismissAdditionalZombies.Subscribe(_ => dismissed++);
+        RewardsFixture.Resolve<CUIRevival>().OpenRevival.Execute(SkinsConfig.Types.Zombie0);
+        r.F.Frame();
+        var window = r.F.Window<UIRevival>();
+
+        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, UIRevival.NoSkinTemplateLine, SkinsConfig.Types.Zombie0), r.Warnings);
+        Assert.Null(window.ZombieSkin);
+        r.F.Seconds(2.1);
+        r.F.Click(window.NoButton!);
+        Assert.Equal(1, dismissed);
+    }
+}
