@@ -105,6 +105,7 @@ public sealed class CollectionTests : IDisposable
         Assert.Same(skins.SkinItems[3], skins.SelectedSkinItem.Value);
         Assert.Equal(window.SelectedBorder, window.Cells[3].Border!.Color);
         Assert.Equal(window.Border, window.Cells[0].Border!.Color);
+        Assert.Same(Sprites.Get(skins.SkinItems[3].Preview), window.Cells[3].Image!.Sprite);
 
         R.F.Click(window.Cells[1].Button!);
         Assert.Same(skins.SkinItems[3], skins.SelectedSkinItem.Value);
