@@ -12,13 +12,15 @@ public sealed class GiftTests : IDisposable
 
     public void Dispose() => _r.Dispose();
 
-    private UIGift Open(int saved, int added)
+    private UIGift Open(int saved, int added, float? fillDuration = null)
     {
         _r = new RewardsFixture(seed: s =>
         {
             RewardsFixture.Skins(s, 1, Unlocks);
             s.Int("giftProgress", saved);
         });
+        if (fillDuration is { } seconds)
+            _r.F.Window<UIGift>()._fillDuration = seconds;
         RewardsFixture.Resolve<CUIGift>().Open.Execute(added);
         _r.F.Frame();
         return _r.F.Window<UIGift>();
@@ -113,5 +115,15 @@ public sealed class GiftTests : IDisposable
         _r.F.Frames(3);
         Assert.Equal(1, _r.HandOvers);
         Assert.Equal(30, _r.F.Data.GiftProgress.Value);
+    }
+
+    [Fact]
+    public void A_bar_without_fill_time_lands_at_once_instead_of_dividing_by_zero()
+    {
+        var window = Open(40, 20, fillDuration: 0f);
+        _r.F.Frames(2);
+        Assert.Equal(0.6f, window.ProgressFill!.FillAmount, 0.0001f);
+        Assert.Equal("60%", window.ProgressText!.Content);
+        Assert.True(window.ProgressPart!.ActiveSelf);
     }
 }
