@@ -72,7 +72,9 @@ internal static class ChestsLayout
         var chest = cell.AddComponent<ChestUI>();
         chest.animator = cell.AddComponent<Animator>();
         chest.animator.Controller = AnimatorController.FromClips("Chest",
-            new AnimationClip("Idle", 1f, loop: true), new AnimationClip(UIChests.ScaleTrigger, 0.4f), new AnimationClip(UIChests.OpenTrigger, 0.4f));
+            new AnimationClip("Idle", 1f, loop: true),
+            new AnimationClip(UIChests.ScaleTrigger, 0.4f).ScaleKeys("", (0f, Vector3.One), (0.2f, new Vector3(1.12f)), (0.4f, Vector3.One)),
+            new AnimationClip(UIChests.OpenTrigger, 0.4f).ScaleKeys("", (0f, Vector3.One), (0.2f, new Vector3(1.2f)), (0.4f, Vector3.One)));
 
         chest.moneyReward = Child("MoneyReward", cell.Transform);
         Place((RectTransform)chest.moneyReward.Transform, Vector2.Zero, new Vector2(200, 200));

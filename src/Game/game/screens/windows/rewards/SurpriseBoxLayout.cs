@@ -31,7 +31,11 @@ internal static class SurpriseBoxLayout
         Stretch((RectTransform)window._chestObject.Transform);
         var animator = window._chestObject.AddComponent<Animator>();
         animator.Controller = AnimatorController.FromClips("SurpriseBox",
-            new AnimationClip(UISurpriseBox.IdleState, 1f, loop: true), new AnimationClip(UISurpriseBox.OpenState, 0.6f));
+            new AnimationClip(UISurpriseBox.IdleState, 1.2f, loop: true)
+                .ScaleKeys("", (0f, Vector3.One), (0.6f, new Vector3(1.06f)), (1.2f, Vector3.One)),
+            new AnimationClip(UISurpriseBox.OpenState, 0.6f)
+                .ScaleKeys("", (0f, Vector3.One), (0.25f, new Vector3(0.85f, 1.15f, 1f)), (0.6f, new Vector3(1.3f)))
+                .RotationKeys("", (0f, Vector3.Zero), (0.2f, new Vector3(0f, 0f, 8f)), (0.4f, new Vector3(0f, 0f, -8f)), (0.6f, Vector3.Zero)));
 
         window._openedBoxPart = Child("OpenedBox", root);
         Place((RectTransform)window._openedBoxPart.Transform, new Vector2(0, 300), new Vector2(520, 520));
