@@ -1,5 +1,6 @@
 using Quenlark.Common.Modules;
 using Torvane.Zombies.Configs;
+using Torvane.Zombies.Levels;
 
 namespace Desktop;
 
@@ -9,15 +10,19 @@ internal static class GameContent
     /// <summary>
     /// Reads the configuration and the service modules' settings (its "modules" folder) from
     /// <paramref name="directory"/> (the shipped folder when null). On bad content writes the one-line reason to
-    /// <paramref name="error"/>, gives nothing and the exit code to end with.
+    /// <paramref name="error"/>, gives nothing and the exit code to end with. Every level of both level lists is
+    /// read from <paramref name="levelsDirectory"/> (the shipped levels when null), so a broken level stops the
+    /// start rather than its load in the middle of play.
     /// </summary>
-    public static int TryLoad(string? directory, TextWriter error, out CoreConfig? core, out ModuleSettings? modules)
+    public static int TryLoad(string? directory, TextWriter error, out CoreConfig? core, out ModuleSettings? modules,
+        string? levelsDirectory = null)
     {
         ArgumentNullException.ThrowIfNull(error);
         try
         {
             core = ConfigLoader.Load(directory);
             modules = ModuleSettings.Load(directory is null ? null : Path.Combine(directory, "modules"));
+            LevelFiles.CheckAll(levelsDirectory, core.DedicatedConfigs.GameLevels, core.DedicatedConfigs.TestLevels);
             return ExitCodes.Ok;
         }
         catch (ConfigException e)

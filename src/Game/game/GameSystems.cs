@@ -1,4 +1,5 @@
 using Engine;
+using Torvane.Zombies.Characters.Effects;
 using Torvane.Zombies.Systems;
 
 namespace Torvane.Zombies;
@@ -24,10 +25,29 @@ public static class GameSystems
         holder.AddComponent<SPlayerInputHandling>();
         holder.AddComponent<SCharacterVision>();
         holder.AddComponent<SBotBehaviour>();
+        holder.AddComponent<SBotHumanDecisionMaking>();
+        holder.AddComponent<SBotZombieDecisionMaking>();
+        holder.AddComponent<SBotBehaviourSequences>();
+        holder.AddComponent<SCharacterBotPathToInput>();
+        holder.AddComponent<SWalkingSwitching>();
         holder.AddComponent<SCharactersScore>();
         holder.AddComponent<SCharactersScoreData>();
+        holder.AddComponent<SCharacterZombification>();
+        holder.AddComponent<SZombiesLifetime>();
+        holder.AddComponent<SDeadDespawn>();
+        holder.AddComponent<SDragableRagdollMovement>();
         holder.AddComponent<SCharacterSpawn>();
+        CharacterFxPool.Install();
         // Level objects
+        holder.AddComponent<SRotatingObstacles>();
+        LevelObjectPools.Install(holder);
+        holder.AddComponent<SBonusSpawn>();
+        holder.AddComponent<SPickBonuses>();
+        holder.AddComponent<SCharacterPowerUps>();
+        holder.AddComponent<SMagnetPowerUp>();
+        holder.AddComponent<SFlyingPearlsAdditionalGravity>();
+        holder.AddComponent<SShooters>();
+        holder.AddComponent<SBullets>();
         holder.AddComponent<SCamFocusPointMovement>();
         holder.AddComponent<SCharacterCameraFocusPoint>();
         holder.AddComponent<SInfoWritings>();

@@ -108,6 +108,7 @@ public sealed class RoundFlowTests
         w.StartRound();
         var humans = w.Game.AllCharacters;
         RoundWorld.Zombify(humans[0]);
+        w.KillDropsAsTheyTurn();
         for (var i = 0; i < 3; i++)
             w.Game.SpawnZombie.Execute(Vector3.Zero);
 
@@ -135,6 +136,7 @@ public sealed class RoundFlowTests
             c.HMCore.ZombieSpawnDelay = delay;
         });
         w.LoadReadyLevel();
+        w.KillDropsAsTheyTurn();
         double? finished = null;
         w.Game.RoundFinished.Subscribe(_ => finished = Time.TimeAsDouble);
         w.Game.StartRound.Execute();

@@ -30,8 +30,9 @@ internal sealed class RoundWorld : IDisposable
     private readonly List<IDisposable> _registrations = [];
 
     /// <param name="levels">The levels of the one tower, as (humans, shooter presets); null gives three plain levels.</param>
+    /// <param name="shipped">Plays the game's own level list on its own level scenes instead.</param>
     public RoundWorld(IReadOnlyList<(int Humans, ShooterPreset[] Shooters)>? levels = null, int levelNumber = 0,
-        Action<CoreConfig>? configure = null, bool withScene = true, bool zones = true, int seed = 7)
+        Action<CoreConfig>? configure = null, bool withScene = true, bool zones = true, int seed = 7, bool shipped = false)
     {
         State = new StateFixture(
             seed: s => StateFixture.SeedInt(s, "currentLevelNumber", levelNumber),
@@ -39,11 +40,12 @@ internal sealed class RoundWorld : IDisposable
             {
                 core.DedicatedConfigs.UseTestLevels = false;
                 core.UseTestLevelsConfig = false;
-                core.DedicatedConfigs.GameLevels = Levels(levels ?? [(2, []), (3, []), (4, [])]);
+                if (!shipped)
+                    core.DedicatedConfigs.GameLevels = Levels(levels ?? [(2, []), (3, []), (4, [])]);
                 configure?.Invoke(core);
             },
             seedRng: seed, install: false);
-        if (withScene)
+        if (withScene && !shipped)
             SceneManager.Register(LevelScene, _ => BuildLevel(zones));
         if (Resources.Load(Core.DedicatedConfigs.Camera.FocusObjectPrefab) is null)
             Resources.RegisterTemplate(Core.DedicatedConfigs.Camera.FocusObjectPrefab, static () =>
@@ -125,6 +127,14 @@ internal sealed class RoundWorld : IDisposable
     }
 
     public static void Zombify(CharacterMainInfo character) => character.IsZombie.Value = true;
+
+    /// <summary>
+    /// Every character added to the round dies the moment it turns, so dropped zombies count as spent and none
+    /// stays alive for the loss watch (the zombification system turns them for real).
+    /// </summary>
+    public void KillDropsAsTheyTurn() =>
+        Game.BotCharacters.ObserveAdd().Subscribe(added => added.Value.IsZombie.Where(static zombie => zombie).Take(1)
+            .Subscribe(added.Value, static (_, c) => c.IsDead.Value = true));
 
     public static ShooterPreset Shooter(ShootersTypes type) =>
         new() { BulletsCount = 3, BetweenBulletsAngle = 20f, BulletsVelocity = 12f, FireRateInterval = 0.8f, ActivationRange = 6.5f, SkinType = type };

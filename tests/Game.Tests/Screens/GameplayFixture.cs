@@ -23,7 +23,8 @@ internal sealed class GameplayFixture : IDisposable
     public const float MeshHalfSize = 6f;
     public const int GroundLayer = 12;
 
-    public GameplayFixture(Action<CoreConfig>? configure = null, float cooldown = 1f, int zombies = 5, int level = 0)
+    public GameplayFixture(Action<CoreConfig>? configure = null, float cooldown = 1f, int zombies = 5, int level = 0,
+        Action? beforeStart = null)
     {
         Ui = new ScreensFixture(configure: configure);
         // The round manager would serve the round contract; the test serves it instead.
@@ -43,6 +44,7 @@ internal sealed class GameplayFixture : IDisposable
         NavMesh.SetActive(NavMeshBuilder.Bake(input));
 
         Ui.Template(UIGameplayTemplate.Path, UIGameplayTemplate.Build);
+        beforeStart?.Invoke();
         Ui.Start();
         Ui.State.Config.CurrentRoundParameters.Value!.ZombieSpawnCooldown = cooldown;
         Ui.Frame();

@@ -16,6 +16,7 @@ public sealed class ContentRangeTests
         var roots = new List<Type> { typeof(CoreConfig) };
         roots.AddRange(ConfigLoader.Dedicated.Select(d => d.Type));
         roots.AddRange(ModuleSettings.Files.Select(f => f.Type));
+        roots.Add(typeof(Torvane.Zombies.Levels.LevelDescription));
         var missing = new List<string>();
         var seen = new HashSet<Type>();
         foreach (var root in roots)
@@ -31,6 +32,7 @@ public sealed class ContentRangeTests
     {
         { "core.json", "HMCore.MinRoundReward", -1, "core.json: HMCore.MinRoundReward: must be 0 or more (is -1)" },
         { "core.json", "Characters.ZombieCatch.ZombieCatchDistance", 0, "core.json: Characters.ZombieCatch.ZombieCatchDistance: must be above 0 (is 0)" },
+        { "core.json", "Characters.ZombieCatch.ZombieCatchJumpMaxTime", 0, "core.json: Characters.ZombieCatch.ZombieCatchJumpMaxTime: must be above 0 (is 0)" },
         { "core.json", "Characters.Ragdoll.RagdollMaxTime", 0.5, "core.json: Characters.Ragdoll.RagdollMaxTime: must be at least RagdollMinTime (is 0.5)" },
         { "core.json", "Characters.WalkingSpeedMultiplier", -0.5, "core.json: Characters.WalkingSpeedMultiplier: must be above 0 (is -0.5)" },
         { "core.json", "Gift.PercentsPerCompletedLevel", 101, "core.json: Gift.PercentsPerCompletedLevel: must be between 1 and 100 (is 101)" },
@@ -40,6 +42,7 @@ public sealed class ContentRangeTests
         { "core.json", "Ads.ForAdsRewardMultiplier", 0, "core.json: Ads.ForAdsRewardMultiplier: must be at least 1 (is 0)" },
         { "core.json", "DestructibleObjectTimeToFracture", -0.4, "core.json: DestructibleObjectTimeToFracture: must be 0 or more (is -0.4)" },
         { "levels.json", "Locations[1].DefaultGameParameters.ZombieMovespeed", -3.2, "levels.json: Locations[1].DefaultGameParameters.ZombieMovespeed: must be above 0 (is -3.2)" },
+        { "levels.json", "Locations[2].DefaultGameParameters.ZombieLifetime", 0, "levels.json: Locations[2].DefaultGameParameters.ZombieLifetime: must be above 0 (is 0)" },
         { "levels.json", "Locations[0].Improvements.Improve1.ImprovePerLevelPrices[1]", -60, "levels.json: Locations[0].Improvements.Improve1.ImprovePerLevelPrices[1]: must be 0 or more (is -60)" },
         { "levels.json", "Locations[0].Levels[3].Shooters[0].FireRateInterval", 0, "levels.json: Locations[0].Levels[3].Shooters[0].FireRateInterval: must be above 0 (is 0)" },
         { "levels.json", "Locations[0].Levels[3].Shooters[0].BetweenBulletsAngle", 200, "levels.json: Locations[0].Levels[3].Shooters[0].BetweenBulletsAngle: must be between 0 and 180 (is 200)" },

@@ -47,7 +47,9 @@ public abstract class BaseInfoCore<T> : BaseInfoCore where T : BaseInfoCore<T>
         }
         if (hook.IsCompletedSuccessfully)
         {
-            Add();
+            // An info that switched itself off inside its hook has already been disabled: it is never listed.
+            if (IsActiveAndEnabled)
+                Add();
             return;
         }
         var period = new EnablePeriod();

@@ -29,11 +29,12 @@ public static class GameLayers
         (15, Bonuses),
     ];
 
-    /// <summary>Pairs that never touch: bullets fly through each other and past bonuses.</summary>
+    /// <summary>Pairs that never touch: bullets fly through each other and past bonuses; erupted pearls fly apart freely.</summary>
     public static readonly IReadOnlyList<(string A, string B)> NoCollision =
     [
         (Bullets, Bullets),
         (Bullets, Bonuses),
+        (Bonuses, Bonuses),
     ];
 
     // Layers reset with every host, so the table is registered again at each start.

@@ -40,6 +40,31 @@ public sealed class GameplayWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_window_hidden_while_it_still_fades_in_stays_hidden()
+    {
+        _f = new GameplayFixture();
+        _f.Contract.Open.Execute();
+        _f.Ui.Seconds(0.3);
+
+        _f.Contract.Hide.Execute();
+        _f.Ui.Seconds(1);
+
+        Assert.Equal(0f, _f.Window.CanvasGroup!.Alpha);
+        Assert.False(_f.Window.CanvasGroup.BlocksRaycasts);
+    }
+
+    [Fact]
+    public void A_party_resuming_inside_the_contracts_registration_finds_the_human_pointer_template()
+    {
+        GameObject? seen = null;
+        _f = new GameplayFixture(beforeStart: () =>
+            UIManagerX.Windows.ResolveAsync<CUIGameplay>().Subscribe(c => seen = c.HumanPointer));
+
+        Assert.NotNull(seen);
+        Assert.Same(_f.Contract.HumanPointer, seen);
+    }
+
+    [Fact]
     public void The_banner_shows_the_saved_level_fades_in_holds_fades_out_and_hides()
     {
         Start(level: 4);

@@ -165,4 +165,27 @@ public sealed class ZombieDropTests : IDisposable
         _f.Ui.Frame();
         Assert.Single(_spawns);
     }
+
+    [Fact]
+    public void A_new_showing_in_the_middle_of_a_drag_brings_the_widget_back_whole()
+    {
+        Start();
+        _f.DragTo(OffMesh);
+        Assert.True(_f.Drop._incorrectPlacementObject!.ActiveSelf);
+
+        _f.Contract.Hide.Execute();
+        _f.Contract.Open.Execute();
+        _f.Game.NewRoundStarted.Execute();
+        _f.Ui.Pointer(OffMesh, false);
+        _f.Ui.Frames(3);
+
+        Assert.False(_f.Drop.DragIsActive);
+        Assert.False(_f.Drop._incorrectPlacementObject.ActiveSelf);
+        Assert.Equal(1f, _f.Drop._dragableIconRT!.GetComponent<Engine.UI.Image>()!.Color.A);
+        Assert.Empty(_spawns);
+        _f.DragTo(OnMesh);
+        _f.Release(OnMesh);
+        _f.Ui.Frame();
+        Assert.Single(_spawns);
+    }
 }

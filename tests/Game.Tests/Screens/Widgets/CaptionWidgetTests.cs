@@ -48,6 +48,7 @@ public sealed class CaptionWidgetTests : IDisposable
         _widget._cloudTransform = (RectTransform)cloud.Transform;
         _widget._textImage = text;
         _widget._textTransform = (RectTransform)text.Transform;
+        _widget._textLabel = Child("Words", text.Transform).AddComponent<Text>();
         _widget._animationDuration = 1f;
         _widget._cloudScaleUpTime = 0.4f;
         _widget._cloudScaledUpCoef = 1.5f;
@@ -205,5 +206,17 @@ public sealed class CaptionWidgetTests : IDisposable
         Assert.False(second.IsAlive());
         Assert.True(_writing.ActiveSelf);
         Assert.Equal(2, _writing.Transform.ChildCount);
+    }
+
+    [Theory]
+    [InlineData(WritingsConfig.Types.EatThemAll, "", true)]
+    [InlineData(WritingsConfig.Types.ZombiesWin, "ZOMBIES WIN", false)]
+    [InlineData(WritingsConfig.Types.RunAndCollectBonuses, "RUN AND COLLECT BONUSES", false)]
+    public void A_caption_without_its_picture_spells_its_words_instead(WritingsConfig.Types type, string words, bool picture)
+    {
+        Captions.ShowAnimated.Execute(type);
+
+        Assert.Equal(words, _widget._textLabel!.Content);
+        Assert.Equal(picture, _widget._textImage!.Enabled);
     }
 }

@@ -28,6 +28,9 @@ public sealed class CharacterZombificationInfo : BaseInfo<CharacterZombification
     [NonSerialized] public float ZombieCatchDistance;
     [NonSerialized] public SkinData? CurrentSkinData;
 
+    /// <summary>In its zombification flow, from the catch until it stands up as a zombie.</summary>
+    [NonSerialized] public bool Zombifying;
+
     /// <summary>This character may start a catch.</summary>
     public ReactiveProperty<bool> CatchAvailable { get; } = new(false);
 

@@ -55,8 +55,11 @@ public sealed partial class UIElementDnDWithCD
         ManageIncorrectObject();
     }
 
+    // A drag that began before the widget was last started again is abandoned: only its own begin counts.
     private void OnDrag(PointerEventData e)
     {
+        if (!DragIsActive)
+            return;
         _preview.Follow(GetOnFloorPosition());
         MoveIcon(e.Position);
         ManageIncorrectObject();
@@ -64,6 +67,8 @@ public sealed partial class UIElementDnDWithCD
 
     private void OnEndDrag()
     {
+        if (!DragIsActive)
+            return;
         DragIsActive = false;
         _dragableDisposables.Clear();
         if (!CheckPlacement(_preview.FloorPosition))

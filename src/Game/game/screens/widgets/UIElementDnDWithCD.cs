@@ -98,6 +98,10 @@ public sealed partial class UIElementDnDWithCD : Behaviour
     {
         _dragableDisposables.Clear();
         _cooldownDisposables.Clear();
+        // A drag cut off by a new round must not leave the icon invisible or the warning checked for a finger
+        // that has gone.
+        DragIsActive = false;
+        SetIconAlpha(1f);
         _cooldown = float.IsNaN(cooldown) ? 0f : Math.Clamp(cooldown, 0f, float.MaxValue);
         _currentCooldown.Value = 0f;
         _availableCount = 1;

@@ -35,6 +35,8 @@ public sealed class UIElementWriting : Behaviour, IWritingElement
     [SerializeField] internal float _cloudScaledUpCoef = 1.2f;
     [SerializeField] internal bool _showClouds = true;
     [SerializeField] internal float _additionalScalae = 1f;
+    // The game ships no caption pictures yet: this label spells the caption out where its picture is missing.
+    [SerializeField] internal Text? _textLabel;
 
     private GameObject? _fxObject;
     private readonly CompositeDisposable _showDisposables = new();
@@ -100,9 +102,12 @@ public sealed class UIElementWriting : Behaviour, IWritingElement
         if (_textImage.IsAlive())
         {
             // A picture that is not drawn yet keeps the template's own; with none the image draws no blank box.
-            if (SpriteAt(entry.TextSprite) is { } textSprite)
+            var textSprite = SpriteAt(entry.TextSprite);
+            if (textSprite is not null)
                 _textImage!.Sprite = textSprite;
             _textImage!.Enabled = _textImage.Sprite is not null;
+            if (_textLabel.IsAlive())
+                _textLabel!.Content = textSprite is null ? CaptionWords(type) : string.Empty;
         }
 
         // A caption still showing gives way: its pending steps are dropped.
@@ -169,6 +174,20 @@ public sealed class UIElementWriting : Behaviour, IWritingElement
     private void After(float seconds, Action<UIElementWriting> step) =>
         _showDisposables.Add(Observable.Timer(TimeSpan.FromSeconds(Math.Max(0f, seconds)), GameTimeProvider.Instance)
             .Subscribe((self: this, step), static (_, s) => s.step(s.self)));
+
+    /// <summary>The caption's words from its type's name: "CatchAllHumans" reads "CATCH ALL HUMANS".</summary>
+    public static string CaptionWords(WritingsConfig.Types type)
+    {
+        var name = type.ToString();
+        var words = new System.Text.StringBuilder(name.Length + 4);
+        for (var i = 0; i < name.Length; i++)
+        {
+            if (i > 0 && char.IsUpper(name[i]))
+                words.Append(' ');
+            words.Append(char.ToUpperInvariant(name[i]));
+        }
+        return words.ToString();
+    }
 
     private static Sprite? SpriteAt(string? path) =>
         !string.IsNullOrEmpty(path) && Sprites.TryGet(path, out var sprite) ? sprite : null;

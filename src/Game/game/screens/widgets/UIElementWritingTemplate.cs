@@ -18,11 +18,18 @@ public static class UIElementWritingTemplate
         group.BlocksRaycasts = false;
         group.Interactable = false;
         var cloud = Img("Cloud", writing.Transform, "cloud", Color.White);
-        Place(cloud, Centre, Vector2.Zero, new Vector2(900f, 520f));
+        Place(cloud, Centre, Vector2.Zero, new Vector2(620f, 360f));
         var text = Img("CaptionPicture", writing.Transform, null, Color.White);
-        Place(text, Centre, Vector2.Zero, new Vector2(760f, 260f));
+        Place(text, Centre, Vector2.Zero, new Vector2(560f, 200f));
+
+        var label = Label("CaptionWords", text.Transform, string.Empty, 88, Color.ParseHex("#E8505B"), outline: true);
+        Stretch(label);
+        label.ResizeTextForBestFit = true;
+        label.ResizeTextMinSize = 36;
+        label.ResizeTextMaxSize = 88;
 
         var widget = holder.AddComponent<UIElementWriting>();
+        widget._textLabel = label;
         widget._writingObject = writing;
         widget._showedCG = group;
         widget._cloudImage = cloud;

@@ -15,12 +15,21 @@ public sealed partial class UIGameplay
 {
     protected override void OnShowBegin() => ShowFlow().Forget();
 
-    // The window's own hide keeps the click feedback bound until the next show replaces it.
-    protected override void OnHideBegin() => CanvasGroup?.FadeTo(0f, 0f);
+    // The window's own hide keeps the click feedback bound until the next show replaces it. A show's fade still
+    // running would make the hidden window visible again, so it goes first.
+    protected override void OnHideBegin() => FadeWindow(0f, 0f);
+
+    private void FadeWindow(float alpha, float seconds)
+    {
+        if (CanvasGroup is not { } group || !group.IsAlive())
+            return;
+        Tweens.Kill(group);
+        group.FadeTo(alpha, seconds);
+    }
 
     private async Task ShowFlow()
     {
-        CanvasGroup?.FadeTo(1f, ShowFadeSeconds);
+        FadeWindow(1f, ShowFadeSeconds);
         base.OnShowBegin();
 
         _input ??= await Modules.All.ResolveAsync<CInput>();
@@ -29,6 +38,10 @@ public sealed partial class UIGameplay
         _data ??= await App.Common.ResolveAsync<CData>();
         if (State is not (VisibilityState.Opening or VisibilityState.Opened))
             return;
+
+        _tutorial?.GameObject.SetActive(false);
+        if (!_data.IsTutorialCompleted.Value)
+            BindTutorial(_game);
 
         if (_devPanelButton.IsAlive())
             this.BindEveryClick(_devPanelButton!, static () => UIManagerX.Windows.Resolve<CUIDevPanel>()?.Open.Execute());

@@ -64,7 +64,24 @@ public sealed partial class UIGameplay : UIWindowX
 
     public UIPointsAnimator? PointsAnimator => _pointsAnimator;
 
-    public override Contract GetContract() => _contract ??= this.Get<CUIGameplay>(string.Empty);
+    public override Contract GetContract() => _contract ??= TakeContract();
+
+    // Parties that await the contract resume inside its registration, before the zone loads: the pointer templates
+    // must be there already.
+    private CUIGameplay TakeContract()
+    {
+        var contract = this.Get<CUIGameplay>(string.Empty);
+        PublishPointers(contract);
+        return contract;
+    }
+
+    private void PublishPointers(CUIGameplay contract)
+    {
+        contract.ZombiePointer = _zombiePointer;
+        contract.HumanPointer = _humanPointer;
+        contract.ExitButtonPointer = _exitButtonPointer;
+        contract.ExitGatePointer = _exitGatePointer;
+    }
 
     protected override void OnZoneLoaded() => ZoneLoaded().Forget();
 
@@ -84,10 +101,7 @@ public sealed partial class UIGameplay : UIWindowX
         _exitButtonPointer?.SetActive(false);
         _exitGatePointer?.SetActive(false);
         _devPanel?.SetActive(false);
-        contract.ZombiePointer = _zombiePointer;
-        contract.HumanPointer = _humanPointer;
-        contract.ExitButtonPointer = _exitButtonPointer;
-        contract.ExitGatePointer = _exitGatePointer;
+        PublishPointers(contract);
         _staminaBarTransform = _staminaBar.IsAlive() ? _staminaBar!.Transform as RectTransform : null;
         HandCaptionWidget().Forget();
 
@@ -97,13 +111,14 @@ public sealed partial class UIGameplay : UIWindowX
         _humansCountTransform = _humansLeft.IsAlive() ? _humansLeft!.Transform as RectTransform : null;
         _zombiesCountTransform = _zombiesOnLevel.IsAlive() ? _zombiesOnLevel!.Transform as RectTransform : null;
         _defaultScoreScale = _humansCountTransform?.LocalScale.X ?? 1f;
+        ResetTutorial();
 
         LifetimeDisposables.Add(contract.ShowLevelName.Subscribe(this, static (_, self) => self.ShowLevelName().Forget()));
         LifetimeDisposables.Add(contract.SpawnPointsFx.Subscribe(this, static (fx, self) => self.SpawnPointsIncreaseFx(fx.WorldPoint, fx.Points)));
         _locationNameObject?.SetActive(false);
 
         _pointsAnimator?.InitPool(PopupPoolSize);
-        CanvasGroup?.FadeTo(0f, 0f);
+        FadeWindow(0f, 0f);
     }
 
     // The caption manager drives the caption widget that this window carries.

@@ -38,6 +38,7 @@ public static partial class UIGameplayTemplate
         BuildDevPanel(window, root.Transform);
         window._writing = UIElementWritingTemplate.Build(root.Transform);
         window._zombieSpawnDnD = BuildDropWidget(root.Transform);
+        window._tutorial = BuildTutorial(root.Transform, (RectTransform)window._zombieSpawnDnD._dragableIconRT!);
         BuildPopups(window, root.Transform);
         BuildInertParts(window, root.Transform);
         return root;

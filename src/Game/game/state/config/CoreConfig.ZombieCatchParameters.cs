@@ -10,7 +10,8 @@ public sealed partial class CoreConfig
         public float ZombieCatchDistance;
         [AtLeast(0)]
         public readonly ReactiveProperty<float> ZombieCatchJumpMinTime = new(0f);
-        [AtLeast(0)]
+        // The flight is timed as a share of it.
+        [Above(0)]
         public readonly ReactiveProperty<float> ZombieCatchJumpMaxTime = new(0f);
         [AtLeast(0)]
         public readonly ReactiveProperty<float> HumanZombificationRagdollMinTime = new(0f);

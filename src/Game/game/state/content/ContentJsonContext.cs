@@ -6,6 +6,7 @@ using Quenlark.Common.Modules.Notifications;
 using Quenlark.Common.Modules.OfflineBonus;
 using Quenlark.Common.Modules.Vibrations;
 using Torvane.GameGraphics;
+using Torvane.Zombies.Levels;
 using Torvane.Zombies.Managers;
 
 namespace Torvane.Zombies.Configs;
@@ -36,6 +37,7 @@ namespace Torvane.Zombies.Configs;
 [JsonSerializable(typeof(OfflineBonusConfig))]
 [JsonSerializable(typeof(QualityThresholds))]
 [JsonSerializable(typeof(GraphicsSettings))]
+[JsonSerializable(typeof(LevelDescription))]
 [JsonSerializable(typeof(MapData))]
 [JsonSerializable(typeof(SkinItemsData))]
 [JsonSerializable(typeof(SkinsConfig.Types), TypeInfoPropertyName = "SkinTypes")]

@@ -2,6 +2,7 @@ using Engine;
 using Quenlark.Common;
 using R3;
 using Torvane.Zombies.Configs;
+using Torvane.Zombies.Infos;
 
 namespace Torvane.Zombies.Managers;
 
@@ -32,4 +33,7 @@ public sealed class CConfig : Contract<CConfig>
     [Input] public Command ApplyImproves { get; }
 
     [Input] public Command ApplyRandomColorScheme { get; }
+
+    /// <summary>The figure shown while the player drags a new zombie onto the level.</summary>
+    public DragableRagdollInfo? DragableRagdoll;
 }

@@ -2,6 +2,7 @@ using Engine;
 using Quenlark.Common.Extensions;
 using R3;
 using Torvane.Zombies.Configs;
+using Torvane.Zombies.Infos;
 
 namespace Torvane.Zombies.Managers;
 
@@ -16,6 +17,7 @@ public sealed class MConfig : Behaviour
     internal const string SeeThroughColor = "_SeeThroughColor";
 
     [SerializeField] private CoreConfig? _core;
+    [SerializeField] private DragableRagdollInfo? _dragableRagdoll;
     private readonly CompositeDisposable _lifetimeDisposables = new();
     private CConfig? _contract;
     private CData? _data;
@@ -25,6 +27,18 @@ public sealed class MConfig : Behaviour
     {
         get => _core;
         set => _core = value;
+    }
+
+    /// <summary>The start scene's drop figure, published with the configuration.</summary>
+    public DragableRagdollInfo? DragableRagdoll
+    {
+        get => _dragableRagdoll;
+        set
+        {
+            _dragableRagdoll = value;
+            if (_contract is { } contract)
+                contract.DragableRagdoll = value;
+        }
     }
 
     // Each enable runs its own start-up; one left waiting by a disable stops at its next step.
@@ -42,6 +56,7 @@ public sealed class MConfig : Behaviour
     {
         var contract = _contract = this.Get<CConfig>("");
         var core = _core ?? throw new InvalidOperationException("MConfig has no configuration to publish.");
+        contract.DragableRagdoll = _dragableRagdoll;
         contract.CoreRx.Value = core;
         core.DedicatedConfigs.Levels.AssignLevelParents();
         contract.CurrentRoundParameters.Value = new RoundParameters();

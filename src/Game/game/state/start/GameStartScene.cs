@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Quenlark.Common.Modules;
 using Quenlark.Common.Modules.UI;
+using Torvane.Zombies.Characters.Drag;
 using Torvane.Zombies.Configs;
 using Torvane.Zombies.Managers;
 using Torvane.Zombies.UI;
@@ -29,6 +30,7 @@ public static class GameStartScene
 
         var state = StateManagers.Install(core);
         InstallCameras(state);
+        state.GetComponentInChildren<MConfig>()!.DragableRagdoll = DragableRagdollFigure.Build();
         GameSystems.Install();
         ServiceModules.Create(modules ?? ModuleSettings.Load());
 

@@ -1,0 +1,7 @@
+namespace Torvane.Zombies.Levels;
+
+public enum LevelObstacleShape
+{
+    Box = 0,
+    Cylinder = 1,
+}
