@@ -31,7 +31,7 @@ chmod +x "$work/click.sh"
 
 timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" "$work/click.sh" "$game" "$work/shot.png" "$work/data"
 
-# The greeting's Close button is red; once closed the demo panel's white card shows there.
+# The greeting's Close button is red; once it has closed, whatever lies behind it (the level's floor) shows there.
 python3 - "$work/shot.png" 190 530 <<'PY'
 import struct, sys, zlib
 
@@ -61,7 +61,7 @@ def pixel(path, x, y):
     return tuple(rows[y][x * step:x * step + 3])
 
 r, g, b = pixel(sys.argv[1], int(sys.argv[2]), int(sys.argv[3]))
-closed = r > 200 and g > 200 and b > 200
+closed = not (r > 180 and g < 130 and b < 130)
 print(f"pixel under the Close button: {(r, g, b)}: greeting {'closed' if closed else 'still open'}")
 sys.exit(0 if closed else 1)
 PY

@@ -6,7 +6,10 @@ using Quenlark.Common.Modules;
 using Quenlark.Common.Modules.Input;
 using Quenlark.Common.Modules.UI;
 using Torvane.Zombies;
+using Torvane.Zombies.Characters.Drag;
 using Torvane.Zombies.Configs;
+using Torvane.Zombies.Infos;
+using Torvane.Zombies.Systems;
 using Torvane.Zombies.Managers;
 using Torvane.Zombies.UI;
 
@@ -24,7 +27,7 @@ internal sealed class GameplayFixture : IDisposable
     public const int GroundLayer = 12;
 
     public GameplayFixture(Action<CoreConfig>? configure = null, float cooldown = 1f, int zombies = 5, int level = 0,
-        Action? beforeStart = null)
+        Action? beforeStart = null, bool figure = false)
     {
         Ui = new ScreensFixture(configure: configure);
         // The round manager would serve the round contract; the test serves it instead.
@@ -44,6 +47,12 @@ internal sealed class GameplayFixture : IDisposable
         NavMesh.SetActive(NavMeshBuilder.Bake(input));
 
         Ui.Template(UIGameplayTemplate.Path, UIGameplayTemplate.Build);
+        if (figure)
+        {
+            new GameObject("Systems").AddComponent<SDragableRagdollMovement>();
+            Figure = DragableRagdollFigure.Build();
+            Ui.State.Holder!.GetComponentInChildren<MConfig>()!.DragableRagdoll = Figure;
+        }
         beforeStart?.Invoke();
         Ui.Start();
         Ui.State.Config.CurrentRoundParameters.Value!.ZombieSpawnCooldown = cooldown;
@@ -51,6 +60,9 @@ internal sealed class GameplayFixture : IDisposable
     }
 
     public ScreensFixture Ui { get; }
+
+    /// <summary>The configuration's drop figure, when the fixture was asked for one.</summary>
+    public DragableRagdollInfo? Figure { get; }
 
     public CGame Game { get; }
 

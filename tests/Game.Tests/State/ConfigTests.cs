@@ -74,6 +74,7 @@ public sealed class ConfigTests
         { "world_map.json", j => j["Cities"]![2]!["TowersCount"] = 9, "world_map.json: Cities: group 11 towers but levels.json has 4 (is 11)" },
         { "difficulty.json", j => j["DefaultSpeed"] = 9.0, "difficulty.json: DefaultSpeed: must lie between MinSpeed and MaxSpeed (is 9)" },
         { "chests.json", j => j["PossibleRewards"]![0]!["weight"] = 0, "chests.json: PossibleRewards[0].weight: must be above 0 (is 0)" },
+        { "chests.json", j => j["PossibleRewards"]!.AsArray().RemoveAt(0), "chests.json: PossibleRewards: needs a reward for each of the 9 chests (is 8)" },
         { "bots.json", j => j["Names"]![5] = " ", "bots.json: Names[5]: must not be blank (is \" \")" },
         { "camera.json", j => j["DefaultCameraAngle"] = new JsonObject { ["x"] = 1, ["w"] = 2 },
             "camera.json: DefaultCameraAngle.w: is not one of x, y, z" },

@@ -31,6 +31,7 @@ internal static partial class IconDrawings
         new("speed", Speed), new("human_head", HumanHead), new("police_head", PoliceHead), new("trophy", Trophy),
         new("ad_badge", AdBadge), new("home", Home), new("back", Back), new("plus", Plus), new("minus", Minus),
         .. GreyUpgradeIcons(),
+        .. SkinPreviewIcons(),
     ];
 
     private static Color Hex(string hex) => Color.ParseHex(hex);

@@ -12,10 +12,16 @@ public sealed partial class UIElementDnDWithCD
         _preview = preview;
     }
 
-    // The configuration has no drop figure yet: the plain point stands for it.
-    private Task TakePreview(CConfig config)
+    // The configuration's drop figure when it has one, else the plain point. The figure is shown for one frame at
+    // the start, so that its first real showing costs nothing.
+    private async Task TakePreview(CConfig config)
     {
-        _ = config;
-        return Task.CompletedTask;
+        if (config.DragableRagdoll is not { } ragdoll || !ragdoll.IsAlive())
+            return;
+        _preview = new RagdollDropPreview(ragdoll);
+        ragdoll.GameObject.SetActive(true);
+        await Await.NextFrame();
+        if (ragdoll.IsAlive())
+            ragdoll.GameObject.SetActive(false);
     }
 }

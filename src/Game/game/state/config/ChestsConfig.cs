@@ -2,6 +2,9 @@ namespace Torvane.Zombies.Configs;
 
 public sealed class ChestsConfig
 {
+    /// <summary>The chests of one showing of the chests window, one reward each.</summary>
+    public const int ChestsCount = 9;
+
     [AtLeast(0)]
     public List<int> KeyGuaranteedSpawnLevels = [];
     [AtLeast(0)]

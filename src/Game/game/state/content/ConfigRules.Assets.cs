@@ -64,7 +64,8 @@ internal static partial class ConfigRules
     private static void CheckChests(ChestsConfig c)
     {
         const string f = "chests.json";
-        Rule(c.PossibleRewards.Count >= 1, f, "PossibleRewards", "needs at least one reward", 0);
+        // Each showing of the chests deals one reward to each chest, one of them a skin while any is locked.
+        Rule(c.PossibleRewards.Count >= ChestsConfig.ChestsCount, f, "PossibleRewards", "needs a reward for each of the 9 chests", c.PossibleRewards.Count);
     }
 
     private static void CheckBots(BotsConfig b)

@@ -39,6 +39,7 @@ public static class GameStartScene
         DemoWindowTemplate.Register(zone);
         // The demo window keeps the screen while it is the start scene's window, so the notice does not open over it.
         Torvane.Zombies.UI.GameWindows.Register(zone, noticeAtStart: false);
+        RewardWindows.Register(zone);
         UIGameplayTemplate.Register(zone);
         var manager = UiModuleSceneBuilder.Build([zone]);
         // Windows are laid out for the portrait reference and sit above any other interface of the scene.
