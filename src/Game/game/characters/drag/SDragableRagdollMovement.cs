@@ -39,8 +39,15 @@ public sealed class SDragableRagdollMovement : BaseSystem<DragableRagdollInfo>, 
 
     protected override void OnUpdate(LinkedList<DragableRagdollInfo> infos0) => infos0.ForEach(_follow);
 
-    protected override void OnFixedUpdate(LinkedList<DragableRagdollInfo> infos0) =>
-        infos0.Where(static info => info.AnchorRB.IsAlive() && !info.AnchorRB!.IsKinematic).ForEach(_pull);
+    protected override void OnFixedUpdate(LinkedList<DragableRagdollInfo> infos0)
+    {
+        // A plain loop: a filtered enumeration would allocate at every physics step.
+        foreach (var info in infos0)
+        {
+            if (info.AnchorRB.IsAlive() && !info.AnchorRB!.IsKinematic)
+                _pull(info);
+        }
+    }
 
     private void Follow(DragableRagdollInfo info)
     {

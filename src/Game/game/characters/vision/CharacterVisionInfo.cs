@@ -24,6 +24,9 @@ public sealed class CharacterVisionInfo : BaseInfo<CharacterVisionInfo>, ICharac
     /// <summary>Seconds a character that left sight stays in <see cref="VisibleCharacters"/>.</summary>
     public float ThroughWallVisionDuration;
 
+    /// <summary>The forget timers of characters that left sight, by character; the vision system keeps them.</summary>
+    [NonSerialized] internal readonly Dictionary<CharacterMainInfo, IDisposable> PendingForgets = new(ReferenceEqualityComparer.Instance);
+
     protected override async Task OnInfoEnable()
     {
         var enable = ++_enables;

@@ -41,6 +41,8 @@ public sealed class SCharacterVision : BaseSystem<CharacterVisionInfo, Character
         Tie(info, BindNoticing(info, delay));
         Tie(info, info.PlainVisibleCharacters.ObserveRemove()
             .Subscribe(info, static (e, vision) => StartForgetting(vision, e.Value)));
+        Tie(info, info.PlainVisibleCharacters.ObserveAdd()
+            .Subscribe(info, static (e, vision) => CancelForgetting(vision, e.Value)));
     }
 
     internal void UpdateCurrentlyVisibleCharacters(CharacterVisionInfo info, LinkedList<CharacterMainInfo> allCharacters)
@@ -93,22 +95,27 @@ public sealed class SCharacterVision : BaseSystem<CharacterVisionInfo, Character
             vision.VisibleCharacters.Add(character);
     }
 
-    // A pending forget lives on its own, so it still completes after the info is disabled.
+    // A pending forget lives on its own, so it still completes after the info is disabled. Coming back into sight
+    // first cancels it; that watch is one subscription per info, so a forget costs only its timer.
     private static void StartForgetting(CharacterVisionInfo vision, CharacterMainInfo character)
     {
         if (!vision.VisibleCharacters.Contains(character))
             return;
-        var pending = new CompositeDisposable();
-        pending.Add(vision.PlainVisibleCharacters.ObserveAdd()
-            .Where(character, static (e, c) => ReferenceEquals(e.Value, c))
-            .Take(1)
-            .Subscribe(pending, static (_, p) => p.Clear()));
-        pending.Add(Observable.Timer(TimeSpan.FromSeconds(vision.ThroughWallVisionDuration), GameTimeProvider.Instance)
-            .Subscribe((vision, character, pending), static (_, s) =>
+        CancelForgetting(vision, character);
+        var timer = Observable.Timer(TimeSpan.FromSeconds(vision.ThroughWallVisionDuration), GameTimeProvider.Instance)
+            .Subscribe((vision, character), static (_, s) =>
             {
+                if (s.vision.PendingForgets.Remove(s.character, out var done))
+                    done.Dispose();
                 s.vision.VisibleCharacters.Remove(s.character);
-                s.pending.Clear();
-            }));
+            });
+        vision.PendingForgets[character] = timer;
+    }
+
+    private static void CancelForgetting(CharacterVisionInfo vision, CharacterMainInfo character)
+    {
+        if (vision.PendingForgets.Remove(character, out var pending))
+            pending.Dispose();
     }
 
     private void Tie(CharacterVisionInfo info, IDisposable subscription)
