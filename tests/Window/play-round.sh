@@ -82,6 +82,10 @@ chmod +x "$work/play.sh"
 run() { timeout 180 xvfb-run -a -s "-screen 0 1280x1024x24" "$work/play.sh" "$game" "$shots/$1.png" "$data" "$2" "$1"; }
 run menu 600
 run round 600
+if ! grep -qE '"source":"progression","event":"Start"' "$data/analytics.jsonl"; then
+    echo "the play button started no round" >&2
+    exit 1
+fi
 run end 3000
 
 if ! grep -qE '"source":"progression","event":"(Complete|Fail)"' "$data/analytics.jsonl"; then
