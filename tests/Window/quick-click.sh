@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Checks in a real window that a click whose press and release reach the window together is not lost: the start
-# scene's greeting closes when its Close button gets a press and release sent back to back.
+# Checks in a real window that a click whose press and release reach the window together is not lost: on a first run
+# (a fresh data folder) the privacy notice gives way to the main menu when its continue button gets a press and
+# release sent back to back.
 # Usage: tests/Window/quick-click.sh [path/to/Zombies.dll]   (needs xvfb-run, xdotool and python3)
 set -euo pipefail
 # A check, not a player's run: the connectivity probe sends nothing.
@@ -14,7 +15,8 @@ trap 'rm -rf "$work"' EXIT
 cat >"$work/click.sh" <<'INNER'
 #!/usr/bin/env bash
 set -euo pipefail
-dotnet "$1" --frames 240 --screenshot "$2" --data-dir "$3" >"$3.log" 2>&1 &
+# The log says when the level is ready and the notice no longer covered.
+dotnet "$1" --frames 600 --screenshot "$2" --data-dir "$3" --log >"$3.log" 2>&1 &
 pid=$!
 window=""
 for _ in $(seq 1 100); do
@@ -22,17 +24,22 @@ for _ in $(seq 1 100); do
     [[ -n "$window" ]] && break
     sleep 0.1
 done
-# Let the greeting finish fading in, then press and release with no pause between them.
-sleep 2
-xdotool mousemove --window "$window" 190 530 mousedown 1 mouseup 1
+for _ in $(seq 1 600); do
+    grep -q "Level ready" "$3.log" 2>/dev/null && break
+    sleep 0.1
+done
+# Let the notice finish popping up, then press and release with no pause between them.
+sleep 1
+xdotool mousemove --window "$window" 270 584 mousedown 1 mouseup 1
 wait "$pid"
 INNER
 chmod +x "$work/click.sh"
 
 timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" "$work/click.sh" "$game" "$work/shot.png" "$work/data"
 
-# The greeting's Close button is red; once it has closed, whatever lies behind it (the level's floor) shows there.
-python3 - "$work/shot.png" 190 530 <<'PY'
+# The notice's continue button and the main menu's play button are the same green, one above the other: after the
+# click the continue button is gone from its place and the play button shows below it.
+python3 - "$work/shot.png" <<'PY'
 import struct, sys, zlib
 
 def pixel(path, x, y):
@@ -60,8 +67,14 @@ def pixel(path, x, y):
         prev = line
     return tuple(rows[y][x * step:x * step + 3])
 
-r, g, b = pixel(sys.argv[1], int(sys.argv[2]), int(sys.argv[3]))
-closed = not (r > 180 and g < 130 and b < 130)
-print(f"pixel under the Close button: {(r, g, b)}: greeting {'closed' if closed else 'still open'}")
-sys.exit(0 if closed else 1)
+def green(rgb):
+    r, g, b = rgb
+    return g > 150 and r < 110 and b < 140
+
+notice = pixel(sys.argv[1], 270, 584)
+menu = pixel(sys.argv[1], 270, 860)
+closed, shown = not green(notice), green(menu)
+print(f"under the continue button {notice}: notice {'closed' if closed else 'still open'}; "
+      f"under the play button {menu}: main menu {'shown' if shown else 'not shown'}")
+sys.exit(0 if closed and shown else 1)
 PY

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Services;
 using Quenlark.Common.Modules;
+using Torvane.Zombies;
 using Torvane.Zombies.Configs;
 using Torvane.Zombies.Screens.Icons;
 using Torvane.Zombies.StartScene;
@@ -32,9 +33,9 @@ public class StartSceneFrameBenchmark
         GameIcons.EnsureRegistered();
         StartSceneBuilder.Register(core, modules);
         _host.Start(StartSceneBuilder.SceneName);
-        // Past the start-up flows, the first drops and fades of the showcase and the first growth of every buffer.
+        // Past the start-up flows, the first level load and the first growth of every buffer.
         _host.RunFrames(600);
-        if (GameObject.Find("Showcase Walker") is null || Modules.All.Resolve<Quenlark.Common.Modules.Networking.CNetworkManager>() is null)
+        if (App.Common.Resolve<Torvane.Zombies.Managers.CGame>() is not { LevelReady.Value: true } || Modules.All.Resolve<Quenlark.Common.Modules.Networking.CNetworkManager>() is null)
             throw new InvalidOperationException("the start scene did not come up");
     }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using TestSupport;
 using Torvane.Zombies.Characters.Animation;
-using Torvane.Zombies.StartScene;
+using Game.Tests.Fixtures.StartScene;
 
 namespace Game.Tests.StartScene;
 

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Services;
 using TestSupport;
-using Torvane.Zombies.StartScene;
+using Game.Tests.Fixtures.StartScene;
 
 namespace Game.Tests.StartScene;
 

@@ -4,7 +4,7 @@ using Engine;
 using Engine.Services;
 using Engine.UI;
 using TestSupport;
-using Torvane.Zombies.StartScene;
+using Game.Tests.Fixtures.StartScene;
 
 namespace Game.Tests.StartScene;
 

@@ -14,9 +14,9 @@ public sealed class StartSceneTests
     {
         using var host = new StartSceneFixture();
 
-        foreach (var name in new[] { "CConfig", "CCamera", "CInfoWritings", "CData", "CSound", "CSkinItems", "CQM", "CVibrationsManager", "CUI", "CDemoWindow" })
+        foreach (var name in new[] { "CConfig", "CCamera", "CInfoWritings", "CData", "CSound", "CSkinItems", "CQM", "CVibrationsManager", "CUI", "CUIPrivacyNotice", "CUIMain" })
             Assert.Contains(name, host.Registered);
-        foreach (var (before, after) in new[] { ("CConfig", "CData"), ("CConfig", "CSound"), ("CConfig", "CSkinItems"), ("CData", "CSkinItems"), ("CDemoWindow", "CUI") })
+        foreach (var (before, after) in new[] { ("CConfig", "CData"), ("CConfig", "CSound"), ("CConfig", "CSkinItems"), ("CData", "CSkinItems"), ("CUIPrivacyNotice", "CUI"), ("CUIMain", "CUI") })
             Assert.True(host.Registered.IndexOf(before) < host.Registered.IndexOf(after), $"{before} should come before {after}: {string.Join(", ", host.Registered)}");
     }
 

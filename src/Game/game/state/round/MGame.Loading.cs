@@ -118,6 +118,8 @@ public sealed partial class MGame
         if (Stale(load))
             return;
         c.LevelReady.Value = true;
+        // Said in the log so that whoever drives a real window knows the screen is the player's from here.
+        Log.Info("Level ready", this);
     }
 
     private bool Stale(int load) => load != _loadRun || !this.IsAlive();

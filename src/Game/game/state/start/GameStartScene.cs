@@ -36,9 +36,8 @@ public static class GameStartScene
 
         // Window templates must be in place before the manager starts: it creates them when it is enabled.
         var zone = new UIZoneX("Default");
-        DemoWindowTemplate.Register(zone);
-        // The demo window keeps the screen while it is the start scene's window, so the notice does not open over it.
-        Torvane.Zombies.UI.GameWindows.Register(zone, noticeAtStart: false);
+        // The privacy notice is the entry: it covers the screen until the level is ready, then leads to the main menu.
+        Torvane.Zombies.UI.GameWindows.Register(zone, noticeAtStart: true);
         RewardWindows.Register(zone);
         UIGameplayTemplate.Register(zone);
         var manager = UiModuleSceneBuilder.Build([zone]);

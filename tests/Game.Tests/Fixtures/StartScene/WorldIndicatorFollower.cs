@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Torvane.Zombies.StartScene;
+namespace Game.Tests.Fixtures.StartScene;
 
 /// <summary>
 /// Keeps a world-space canvas over its target, turned to the main camera, after everything has moved this frame;

@@ -4,7 +4,7 @@ using Engine.UI;
 using Quenlark.Common.Modules.UI;
 using Torvane.Zombies.Screens.Icons;
 
-namespace Torvane.Zombies;
+namespace Game.Tests.Fixtures.Windows;
 
 /// <summary>
 /// The demo window: a full-screen root with a small rounded panel in the middle holding a title, a line of text

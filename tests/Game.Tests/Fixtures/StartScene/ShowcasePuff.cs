@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Torvane.Zombies.StartScene;
+namespace Game.Tests.Fixtures.StartScene;
 
 /// <summary>Plays the particle systems on its object (and below) again every few seconds.</summary>
 internal sealed class ShowcasePuff : Behaviour

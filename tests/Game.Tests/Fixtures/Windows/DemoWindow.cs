@@ -1,3 +1,4 @@
+using Torvane.Zombies;
 using Engine;
 using Engine.UI;
 using Quenlark.Common;
@@ -6,7 +7,7 @@ using Quenlark.Common.Modules;
 using Quenlark.Common.Modules.UI;
 using R3;
 
-namespace Torvane.Zombies;
+namespace Game.Tests.Fixtures.Windows;
 
 /// <summary>
 /// A small window that shows the window manager at work until the game's own windows arrive: it opens from under

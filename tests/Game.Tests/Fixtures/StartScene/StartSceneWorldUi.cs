@@ -3,7 +3,7 @@ using Engine;
 using Engine.UI;
 using Torvane.Zombies.Screens.Icons;
 
-namespace Torvane.Zombies.StartScene;
+namespace Game.Tests.Fixtures.StartScene;
 
 /// <summary>
 /// A lifetime ring floating over the showcase's walking figure: a small world-space canvas drawn in the 3D pass,

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Torvane.Zombies.StartScene;
+namespace Game.Tests.Fixtures.StartScene;
 
 internal static partial class StartSceneUi
 {

@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine;
 using Torvane.Zombies.Characters;
 using Torvane.Zombies.Characters.Animation;
+using Torvane.Zombies.Skins;
 
-namespace Torvane.Zombies.StartScene;
+namespace Game.Tests.Fixtures.StartScene;
 
 /// <summary>
 /// The lower part of the start scene shows the engine at work: a civilian walking and running a navigation-mesh
@@ -21,7 +22,7 @@ internal static class StartSceneShowcase
     private static readonly Vector3 PuffSpot = new(-4.2f, 0.05f, -12.4f);
 
     // The showcase's figures are built like the game's skins.
-    private static readonly HumanoidProportions Chunky = Skins.SkinTemplates.Chunky;
+    private static readonly HumanoidProportions Chunky = SkinTemplates.Chunky;
 
     private static readonly Color BlockColour = Color.ParseHex("#C99A6B");
     private static readonly Color PuffGreen = Color.ParseHex("#7BD65A");

@@ -2,13 +2,13 @@ using Engine;
 using Engine.UI;
 using Quenlark.Common.Modules;
 using Quenlark.Common.Modules.UI;
-using Torvane.Zombies;
+using Game.Tests.Fixtures.Windows;
 
-namespace Game.Tests.State.StartUp;
+namespace Game.Tests.Screens.Framework;
 
 public sealed class DemoWindowTests : IDisposable
 {
-    private readonly StartSceneFixture _host = new();
+    private readonly DemoWindowFixture _host = new();
 
     public void Dispose()
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Torvane.Zombies.Characters.Animation;
 
-namespace Torvane.Zombies.StartScene;
+namespace Game.Tests.Fixtures.StartScene;
 
 /// <summary>
 /// Walks a figure along navigation-mesh paths between two points, walking one way and running back, with a

@@ -5,7 +5,7 @@ using Engine.Services;
 using Engine.UI;
 using R3;
 
-namespace Torvane.Zombies.StartScene;
+namespace Game.Tests.Fixtures.StartScene;
 
 /// <summary>
 /// What the start scene's controls do: the play button punches, the sound switch slides its knob and silences the

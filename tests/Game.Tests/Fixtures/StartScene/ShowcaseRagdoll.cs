@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Torvane.Zombies.StartScene;
+namespace Game.Tests.Fixtures.StartScene;
 
 /// <summary>
 /// A figure whose bones carry bodies joined by character joints: it is dropped from a height, falls limp onto the

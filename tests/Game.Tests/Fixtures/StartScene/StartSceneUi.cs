@@ -3,7 +3,7 @@ using Engine;
 using Engine.UI;
 using Torvane.Zombies.Screens.Icons;
 
-namespace Torvane.Zombies.StartScene;
+namespace Game.Tests.Fixtures.StartScene;
 
 /// <summary>
 /// The UI over the start scene, laid out for the 1080 x 1920 portrait reference and scaled to the window: the title,
