@@ -12,7 +12,7 @@ public sealed class NavigationTests : IDisposable
     private readonly List<string> _opened = [];
     private GameFlowFixture _f = null!;
 
-    private GameFlowFixture Start(int mapInterval = 2, int keys = 0, float money = 0, int rateInterval = 1)
+    private GameFlowFixture Start(int mapInterval = 2, int keys = 0, float money = 0, int rateInterval = 1, bool map = true)
     {
         _f = new GameFlowFixture(c =>
         {
@@ -23,7 +23,8 @@ public sealed class NavigationTests : IDisposable
         _f.Data.Money.Value = money;
         Window<CUIChests>("chests", c => c.Open);
         Window<CUICollection>("collection", c => c.Open);
-        Window<CUIWorldMap>("map", c => c.Open);
+        if (map)
+            Window<CUIWorldMap>("map", c => c.Open);
         Window<CUIMain>("main", c => c.Open);
         Window<CUIRateUs>("rate", c => c.Open);
         var gift = new CUIGift();
@@ -75,6 +76,18 @@ public sealed class NavigationTests : IDisposable
         }
 
         Assert.Equal(expected, string.Join(",", _opened.Where(o => o != "rate")));
+    }
+
+    [Fact]
+    public void Without_a_world_map_window_the_maps_turn_falls_to_the_main_menu()
+    {
+        var f = Start(rateInterval: 100, map: false);
+        f.Game.LevelReady.Value = true;
+
+        Actions.ReturnToMainMenu(true);
+        f.Frames(2);
+
+        Assert.Equal("main", string.Join(",", _opened.Where(o => o != "rate")));
     }
 
     [Fact]

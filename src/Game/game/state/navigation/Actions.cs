@@ -79,8 +79,9 @@ public sealed class Actions : Behaviour
         }
         if (data.Money.Value >= skins.CurrentSkinItemPrice.Value && skins.AvailableSkinItems.Count > 0)
             (await UIManagerX.Windows.ResolveAsync<CUICollection>()).Open.Execute();
-        else if (toMap)
-            (await UIManagerX.Windows.ResolveAsync<CUIWorldMap>()).Open.Execute();
+        // The map's turn needs its window: waiting for one the game does not have would leave the player stuck.
+        else if (toMap && UIManagerX.Windows.Resolve<CUIWorldMap>() is { } map)
+            map.Open.Execute();
         else
             await OpenMainMenu();
         (await App.Common.ResolveAsync<CRateUs>()).TryRequestRateUs.Execute();
