@@ -186,6 +186,27 @@ public sealed class EmojiTests
     }
 
     [Fact]
+    public void Characters_destroyed_while_showing_bubbles_never_leave_dead_bubbles_to_show_later()
+    {
+        // The round's end destroys its characters where they stand, bubbles and all: the pools must not hand out
+        // what went with them.
+        using var f = Fixture(cap: 2);
+        var system = Install();
+        var zombie = Zombie();
+        for (var round = 0; round < 6; round++)
+        {
+            var humans = new[] { Human("Afraid", zombie), Human("Mocking", zombie, distanceToPlayer: 10f) };
+            f.State.Host.RunFrames(2);
+            Assert.All(humans, h => Assert.True(h.CurrentEmojiObject.IsAlive(), $"round {round}: no live bubble over {h.Name}"));
+            foreach (var human in humans)
+                EngineObject.Destroy(human.GameObject);
+            f.State.Host.RunFrame();
+            Assert.Equal((2, 2), (system.PoolCount(EmojiType.Fear), system.PoolCount(EmojiType.Taunt)));
+        }
+        Assert.Empty(f.Errors);
+    }
+
+    [Fact]
     public void Pools_hold_every_template_and_copies_to_the_cap_and_the_templates_stay_as_they_are()
     {
         using var f = Fixture(cap: 3);

@@ -16,6 +16,7 @@ public sealed partial class SCharacterEmojis
                 if (bubble.IsAlive())
                     Destroy(bubble);
         _emojis.Clear();
+        _templates.Clear();
         var staging = new GameObject("Emoji Staging");
         staging.SetActive(false);
         staging.Transform.SetParent(Transform, false);
@@ -24,9 +25,16 @@ public sealed partial class SCharacterEmojis
             var type = (EmojiType)entry.type;
             if (!_emojis.TryGetValue(type, out var pool))
                 _emojis[type] = pool = [];
+            if (!_templates.TryGetValue(type, out var templates))
+                _templates[type] = templates = [];
             foreach (var path in entry.prefabs)
+            {
                 if (Resources.Load(path) is { } template)
+                {
+                    templates.Add(template);
                     pool.Add(MakeBubble(template, staging.Transform));
+                }
+            }
         }
         var cap = _config.Core.Emojis.MaxEmojisShown;
         foreach (var pool in _emojis.Values)
@@ -38,6 +46,27 @@ public sealed partial class SCharacterEmojis
                 pool.Add(MakeBubble(pool[Rng.Range(0, templates)], staging.Transform));
         }
         Destroy(staging);
+    }
+
+    /// <summary>
+    /// Takes a bubble of the kind out of its pool. A bubble that went with a destroyed character (moving it out of a
+    /// hierarchy being destroyed does not save it) is replaced by a fresh copy, so the pool keeps its size.
+    /// </summary>
+    private GameObject? TakeBubble(List<GameObject> pool, EmojiType type)
+    {
+        var index = Rng.Range(0, pool.Count);
+        var bubble = pool[index];
+        pool.RemoveAt(index);
+        if (bubble.IsAlive())
+            return bubble;
+        if (!_templates.TryGetValue(type, out var templates) || templates.Count == 0)
+            return null;
+        var staging = new GameObject("Emoji Staging");
+        staging.SetActive(false);
+        staging.Transform.SetParent(Transform, false);
+        var fresh = MakeBubble(templates[Rng.Range(0, templates.Count)], staging.Transform);
+        Destroy(staging);
+        return fresh;
     }
 
     private GameObject MakeBubble(GameObject template, Transform staging)

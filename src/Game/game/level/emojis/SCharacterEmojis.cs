@@ -23,6 +23,7 @@ public sealed partial class SCharacterEmojis : BaseSystem<CharacterEmojiInfo>, I
     private int _maxShown;
     private CConfig? _config;
     private readonly Dictionary<EmojiType, List<GameObject>> _emojis = [];
+    private readonly Dictionary<EmojiType, List<GameObject>> _templates = [];
 
     /// <summary>Registered emoji parts that show a bubble now.</summary>
     public int CurrentlyShown
@@ -154,9 +155,8 @@ public sealed partial class SCharacterEmojis : BaseSystem<CharacterEmojiInfo>, I
             HideEmoji(info);
         if (!_emojis.TryGetValue(type, out var pool) || pool.Count == 0)
             return Disposable.Empty;
-        var index = Rng.Range(0, pool.Count);
-        var bubble = pool[index];
-        pool.RemoveAt(index);
+        if (TakeBubble(pool, type) is not { } bubble)
+            return Disposable.Empty;
         bubble.Transform.SetParent(info.Transform, true);
         bubble.Transform.LocalPosition = BubbleOffset;
         bubble.SetActive(true);

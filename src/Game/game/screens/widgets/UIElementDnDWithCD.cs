@@ -58,6 +58,9 @@ public sealed partial class UIElementDnDWithCD : Behaviour
 
     public IDropPreview Preview => _preview;
 
+    /// <summary>The icon a finger presses to start a drag.</summary>
+    public RectTransform? DragIcon => _dragableIconRT;
+
     protected override void Awake() => Create().Forget();
 
     protected override void OnEnable() => TakeContracts().Forget();

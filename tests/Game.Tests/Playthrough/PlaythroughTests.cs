@@ -1,0 +1,86 @@
+using Engine;
+using Playthrough;
+using TestSupport;
+using Torvane.Zombies.UI;
+
+namespace Game.Tests.Playthrough;
+
+/// <summary>
+/// The real game played headless from a first run, round after round, through its windows only; after every round
+/// the saved progress is what the rules make of the progress before it and of what the player saw.
+/// </summary>
+public sealed class PlaythroughTests : IDisposable
+{
+    private readonly RecordingPrefsStore _store = new();
+    private readonly Player _player;
+
+    public PlaythroughTests() => _player = new Player(new PlayerOptions { Prefs = _store, Seed = 3 });
+
+    public void Dispose() => _player.Dispose();
+
+    private SavedProgress Saved()
+    {
+        var saved = SavedProgress.Of(_store);
+        // Nothing has unlocked a skin yet: the flags are those the skins start with.
+        return saved.UnlockedSkins.Length > 0
+            ? saved
+            : saved with { UnlockedSkins = string.Concat(_player.Skins.SkinItems.Select(s => s.IsUnlocked ? '1' : '0')) };
+    }
+
+    /// <summary>Plays a round and checks what it left against the rules; returns the report.</summary>
+    private RoundReport PlayAndCheck(int keysAtRoundEnd = -1)
+    {
+        var before = Saved();
+        if (keysAtRoundEnd < 0)
+            keysAtRoundEnd = before.Keys;
+        var round = _player.PlayRound();
+        var context = $"round {round.Index} on level {round.LevelNumber}, won {round.Victory}, windows {string.Join(" > ", round.Windows)}";
+
+        Assert.True(round.Errors.Count == 0, context + ": " + string.Join("\n", round.Errors));
+        Assert.Equal(before.LevelNumber, round.LevelNumber);
+        Assert.Equal(ProgressRules.Reward(_player.Core, round.RoundScore), round.Reward);
+        Assert.Equal(keysAtRoundEnd, round.KeysAtRoundEnd);
+        Assert.Equal(ExpectedAfterRoundEnd(before, round, keysAtRoundEnd), NextAfter(round.Windows, nameof(UIClassicRoundEnd)));
+        Assert.Equal(ProgressRules.After(_player.Core, before, round, keysAtRoundEnd), Saved());
+        // The way back loaded the level of the saved number: the next after a win, the same after a loss.
+        var levels = _player.Core.DedicatedConfigs.Levels;
+        var level = levels.GetLevelDataFromLevelIndex(Saved().LevelNumber % levels.GetLevelsCount())!;
+        Assert.Equal(level.LevelScene.SceneName, SceneManager.ActiveScene.Name);
+        Assert.True(_player.Game.LevelReady.Value, context);
+        return round;
+    }
+
+    // The chests at three keys, else the collection when the next skin is affordable, else (the game has no world
+    // map window) the main menu.
+    private string ExpectedAfterRoundEnd(SavedProgress before, RoundReport round, int keys)
+    {
+        if (keys > 2)
+            return nameof(UIChests);
+        var reward = ProgressRules.Reward(_player.Core, round.RoundScore);
+        var money = before.Money + (round.CollectedX3 ? UIClassicRoundEnd.RewardX3(reward, _player.Core.Ads) : reward);
+        var unlocked = before.UnlockedSkins.Count(c => c == '1');
+        var price = _player.Core.DedicatedConfigs.Skins.GetSkinItemPrice(unlocked);
+        return money >= price && unlocked < before.UnlockedSkins.Length ? nameof(UICollection) : nameof(UIMain);
+    }
+
+    // The rate-us request may come on top of whatever the way back opened; it is not a step of the way.
+    private static string NextAfter(List<string> windows, string window) =>
+        windows.Skip(windows.LastIndexOf(window) + 1).First(w => w != nameof(UIRateUs));
+
+    [Fact]
+    public void Ten_rounds_in_a_row_from_a_first_run_keep_the_saved_progress_by_the_rules()
+    {
+        var rounds = new List<RoundReport>();
+        for (var i = 0; i < 10; i++)
+            rounds.Add(PlayAndCheck());
+
+        // The first run passed the notice; the rounds covered wins and losses, more than one level, and both collects.
+        Assert.Equal(nameof(UIPrivacyNotice), rounds[0].Windows[0]);
+        Assert.Contains(rounds, r => r.Victory);
+        Assert.Contains(rounds, r => !r.Victory);
+        Assert.True(rounds[^1].LevelNumber >= 3, $"only reached level {rounds[^1].LevelNumber}");
+        Assert.Contains(rounds, r => r.CollectedX3);
+        Assert.Contains(rounds, r => !r.CollectedX3);
+        Assert.Empty(_player.Errors);
+    }
+}
