@@ -1,5 +1,6 @@
 using Engine;
 using Playthrough;
+using R3;
 using TestSupport;
 using Torvane.Zombies.UI;
 
@@ -81,6 +82,58 @@ public sealed class PlaythroughTests : IDisposable
         Assert.True(rounds[^1].LevelNumber >= 3, $"only reached level {rounds[^1].LevelNumber}");
         Assert.Contains(rounds, r => r.CollectedX3);
         Assert.Contains(rounds, r => !r.CollectedX3);
+        Assert.Empty(_player.Errors);
+    }
+
+    [Fact]
+    public void Thirty_rounds_go_on_through_the_chests_and_the_collection_by_their_rules()
+    {
+        // No character of the drop mode is the player's own, and only the player's picks up a level's key; this run
+        // finds three keys in some rounds so that their round end leads to the chests.
+        var keyRounds = new HashSet<int> { 4, 11, 18, 25 };
+        using var keys = _player.Game.NewRoundStarted.Subscribe(_ =>
+        {
+            if (_player.Round is { } r && keyRounds.Contains(r.Index))
+                _player.Data.Keys.Value = 3;
+        });
+        var pool = _player.Core.DedicatedConfigs.Chest.PossibleRewards.Select(r => r.amount).ToList();
+        var prices = _player.Core.DedicatedConfigs.Skins;
+        var rounds = new List<RoundReport>();
+        for (var i = 0; i < 30; i++)
+        {
+            var before = Saved();
+            var locked = Enumerable.Range(0, before.UnlockedSkins.Length).Where(k => before.UnlockedSkins[k] == '0').ToList();
+            var gift = _player.Skins.CurrentGiftSkinItem.Value is { } g ? _player.Skins.SkinItems.IndexOf(g) : -1;
+            var round = PlayAndCheck(keyRounds.Contains(i) ? 3 : before.Keys);
+            rounds.Add(round);
+
+            // Every key opens one chest; a chest holds a skin that was locked (not the gift while others are) or
+            // one of the money entries, each entry at most once a showing.
+            Assert.Equal(round.KeysAtChests.Sum(), round.Chests.Count);
+            var money = round.Chests.Where(c => c.Skin is null).Select(c => c.Money).ToList();
+            Assert.All(money, m => Assert.Contains(m, pool));
+            Assert.Equal(money.Count, money.Distinct().Count());
+            foreach (var skin in round.Chests.Select(c => c.Skin).OfType<int>())
+            {
+                Assert.Contains(skin, locked);
+                Assert.True(locked.Count == 1 || skin != gift, $"round {i}: the gift skin {gift} came out of a chest");
+            }
+
+            // Each purchase costs the price of the skins unlocked before it, and buying goes on while affordable.
+            var unlocked = before.UnlockedSkins.Count(c => c == '1') + round.Chests.Count(c => c.Skin is not null);
+            foreach (var purchase in round.Purchases)
+            {
+                Assert.Equal(prices.GetSkinItemPrice(unlocked++), purchase.Price);
+                Assert.Contains(purchase.Skin, locked);
+            }
+            var after = Saved();
+            Assert.Equal(prices.GetSkinItemPrice(after.UnlockedSkins.Count(c => c == '1')), _player.Skins.CurrentSkinItemPrice.Value);
+            if (round.Purchases.Count > 0 && after.UnlockedSkins.Contains('0'))
+                Assert.True(after.Money < _player.Skins.CurrentSkinItemPrice.Value, $"round {i}: left the collection with {after.Money} for {_player.Skins.CurrentSkinItemPrice.Value}");
+        }
+
+        Assert.Equal(keyRounds.Count, rounds.Count(r => r.Windows.Contains(nameof(UIChests))));
+        Assert.True(rounds.Sum(r => r.Purchases.Count) >= 2, "fewer than two skins bought in thirty rounds");
         Assert.Empty(_player.Errors);
     }
 }
