@@ -43,9 +43,10 @@ public sealed partial class Player : IDisposable
         Core = ConfigLoader.Load();
         Options.Configure?.Invoke(Core);
         var modules = ModuleSettings.Load();
-        // Whatever the caller's environment, the connectivity probe answers here and sends nothing.
-        if (string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(ProbeOverride.Variable)))
-            Environment.SetEnvironmentVariable(ProbeOverride.Variable, ProbeOverride.Connected);
+        // Whatever the caller's environment, the connectivity probe answers here and sends nothing; the variable is
+        // read once, when the start scene builds the modules, and put back afterwards.
+        var probe = Environment.GetEnvironmentVariable(ProbeOverride.Variable);
+        Environment.SetEnvironmentVariable(ProbeOverride.Variable, ProbeOverride.Connected);
         _forcedLog = Log.ForcedOn;
         _consoleLog = Log.ConsoleOutput;
         var store = Options.Prefs ?? new MemoryPrefsStore();
@@ -71,6 +72,7 @@ public sealed partial class Player : IDisposable
                 StartSceneBuilder.Register(Core, modules);
             },
         });
+        Environment.SetEnvironmentVariable(ProbeOverride.Variable, probe);
         Handlers = new Dictionary<Type, IWindowHandler>
         {
             [typeof(UIPrivacyNotice)] = new PrivacyNoticeHandler(),

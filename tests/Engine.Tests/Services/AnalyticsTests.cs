@@ -42,6 +42,20 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void Memory_keeps_the_latest_events_while_the_file_keeps_them_all()
+    {
+        var (_, custom, journal) = Create(_folder.Path);
+        var count = AnalyticsJournal.HistoryCapacity + 5;
+        for (var i = 0; i < count; i++)
+            custom.SendCustomEvent("E" + i, null);
+
+        Assert.Equal(AnalyticsJournal.HistoryCapacity, journal.Events.Count);
+        Assert.Equal(count, journal.Total);
+        Assert.Equal(["E5", $"E{count - 1}"], new[] { journal.Events[0].Name, journal.Events[^1].Name });
+        Assert.Equal(count, System.IO.File.ReadAllLines(_folder.File(AnalyticsJournal.FileName)).Length);
+    }
+
+    [Fact]
     public void Events_append_to_an_existing_file()
     {
         Create(_folder.Path).Custom.SendCustomEvent("A", null);

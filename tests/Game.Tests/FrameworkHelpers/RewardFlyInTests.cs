@@ -120,6 +120,21 @@ public sealed class RewardFlyInTests : IDisposable
     }
 
     [Fact]
+    public void Notices_given_are_let_go_so_a_long_lived_animator_keeps_none_of_its_past_rewards()
+    {
+        for (var i = 0; i < 20; i++)
+        {
+            _animator.SpawnReward(2);
+            Assert.Equal(2, _animator.PendingNotices);
+            RunSeconds(3);
+        }
+
+        Assert.Equal(0, _animator.PendingNotices);
+        Assert.Equal(20, _completed.Count);
+        Assert.Equal(20, _moveStarted.Count);
+    }
+
+    [Fact]
     public void Disabling_drops_the_pending_notices_but_the_icons_still_arrive()
     {
         _animator.SpawnReward(5);

@@ -4,15 +4,18 @@ using System.Text.Json;
 namespace Engine.Services;
 
 /// <summary>
-/// The shared sink of both analytics stand-ins: keeps every event in memory and appends it as one JSON line to
-/// <c>analytics.jsonl</c> in the data folder when there is one.
+/// The shared sink of both analytics stand-ins: keeps the latest events in memory (a long run holds a bounded
+/// history, not every event for ever) and appends every one as one JSON line to <c>analytics.jsonl</c> in the data
+/// folder when there is one.
 /// </summary>
 public sealed class AnalyticsJournal
 {
     public const string FileName = "analytics.jsonl";
+    public const int HistoryCapacity = 4096;
 
     private readonly object _gate = new();
     private readonly List<AnalyticsEvent> _events = [];
+    private long _total;
     private readonly Func<double> _realtime;
     private readonly bool _echo;
 
@@ -25,6 +28,17 @@ public sealed class AnalyticsJournal
 
     public string? FilePath { get; }
 
+    /// <summary>Events written in all, including those that fell out of the history.</summary>
+    public long Total
+    {
+        get
+        {
+            lock (_gate)
+                return _total;
+        }
+    }
+
+    /// <summary>The latest events, oldest first, up to <see cref="HistoryCapacity"/>.</summary>
     public IReadOnlyList<AnalyticsEvent> Events
     {
         get
@@ -40,7 +54,10 @@ public sealed class AnalyticsJournal
         var entry = new AnalyticsEvent(source, name, parameters, line);
         lock (_gate)
         {
+            if (_events.Count == HistoryCapacity)
+                _events.RemoveAt(0);
             _events.Add(entry);
+            _total++;
             if (FilePath is not null)
             {
                 Directory.CreateDirectory(System.IO.Path.GetDirectoryName(FilePath)!);

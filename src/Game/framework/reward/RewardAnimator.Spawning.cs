@@ -41,13 +41,26 @@ public sealed partial class RewardAnimator
 
     private void StartNotices()
     {
-        Observable.Timer(TimeSpan.FromSeconds(scaleTime + spawnTime + floatTime + moveToTargetTime), GameTimeProvider.Instance)
-            .Subscribe(_ => OnComplete.Execute())
-            .AddTo(_lifetimeDisposables);
-        Observable.Timer(TimeSpan.FromSeconds(scaleTime + spawnTime), GameTimeProvider.Instance)
-            .Subscribe(_ => OnMoveAnimationStarted.Execute())
-            .AddTo(_lifetimeDisposables);
+        Notice(scaleTime + spawnTime + floatTime + moveToTargetTime, OnComplete);
+        Notice(scaleTime + spawnTime, OnMoveAnimationStarted);
     }
+
+    // A notice that has fired leaves the collection: an animator that lives for the whole run (the round end's
+    // coins) would otherwise keep two timers of every reward it ever showed.
+    private void Notice(float seconds, Command notice)
+    {
+        var pending = new SingleAssignmentDisposable();
+        _lifetimeDisposables.Add(pending);
+        pending.Disposable = Observable.Timer(TimeSpan.FromSeconds(seconds), GameTimeProvider.Instance)
+            .Subscribe((Self: this, Notice: notice, Pending: pending), static (_, s) =>
+            {
+                s.Self._lifetimeDisposables.Remove(s.Pending);
+                s.Notice.Execute();
+            });
+    }
+
+    /// <summary>Notices not yet given.</summary>
+    internal int PendingNotices => _lifetimeDisposables.Count;
 
     private RewardFX MakeIcon(Transform template)
     {

@@ -57,8 +57,7 @@ public sealed class SPlayerInputHandling : BaseSystem<PlayerInputHandlingInfo>
         var steering = _inputViaStaticJoystick
             ? Observable.EveryUpdate(UpdateFrameProvider.Instance).Subscribe((this, controller), static (_, s) => s.Item1.SteerStatic(s.controller))
             : Observable.EveryUpdate(UpdateFrameProvider.Instance).Subscribe((this, controller), static (_, s) => s.Item1.SteerDynamic(s.controller));
-        info.LifetimeDisposables.Add(steering);
-        LifetimeDisposables.Add(steering);
+        LevelBindings.Bind(LifetimeDisposables, info, steering);
     }
 
     private void SteerStatic(CharacterControllerInfo controller)

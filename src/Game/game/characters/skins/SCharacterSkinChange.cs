@@ -41,8 +41,7 @@ public sealed class SCharacterSkinChange : BaseSystem<CharacterSkinInfo>
     {
         if (subscription is null)
             return;
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
+        LevelBindings.Bind(LifetimeDisposables, info, subscription);
     }
 
     /// <summary>Puts a fresh body of the type on the character, keeping the old body's facing.</summary>

@@ -49,8 +49,7 @@ public sealed class SCharacterSpawn : BaseSystem<CharacterMainInfo, CharacterSpa
 
     private void Bind(CharacterMainInfo info, IDisposable subscription)
     {
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
+        LevelBindings.Bind(LifetimeDisposables, info, subscription);
     }
 
     /// <summary>Chooses the zone and the point now; the character is moved there in the next frame.</summary>

@@ -110,8 +110,7 @@ public sealed partial class SCharacterView : BaseSystem<CharacterViewInfo>
 
     private void Bind(CharacterViewInfo info, IDisposable subscription)
     {
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
+        LevelBindings.Bind(LifetimeDisposables, info, subscription);
     }
 
     /// <summary>After a skin change: the new body starts rested and runs if the character does.</summary>

@@ -122,8 +122,7 @@ public sealed partial class SCharacterZombification : BaseSystem<CharacterZombif
 
     private void Bind(CharacterZombificationInfo info, IDisposable subscription)
     {
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
+        LevelBindings.Bind(LifetimeDisposables, info, subscription);
     }
 
     /// <summary>The longer protection wins; a 0.1 s tick counts it down from registration on.</summary>

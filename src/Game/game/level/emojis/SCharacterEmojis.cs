@@ -96,8 +96,7 @@ public sealed partial class SCharacterEmojis : BaseSystem<CharacterEmojiInfo>, I
     {
         foreach (var subscription in subscriptions)
         {
-            info.LifetimeDisposables.Add(subscription);
-            LifetimeDisposables.Add(subscription);
+            LevelBindings.Bind(LifetimeDisposables, info, subscription);
         }
     }
 

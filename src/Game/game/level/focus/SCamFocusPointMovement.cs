@@ -105,7 +105,6 @@ public sealed class SCamFocusPointMovement : BaseSystem<ControllableFocusPointIn
     // The binding ends when either the point or the system is disabled.
     private void Bind(ControllableFocusPointInfo info, IDisposable subscription)
     {
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
+        LevelBindings.Bind(LifetimeDisposables, info, subscription);
     }
 }

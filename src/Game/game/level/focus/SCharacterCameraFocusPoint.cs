@@ -18,8 +18,7 @@ public sealed class SCharacterCameraFocusPoint : BaseSystem<CharacterViewInfo>, 
     protected override void OnInfoRegistered(CharacterViewInfo info)
     {
         var snap = info.UpdateFocusPoint.Subscribe(info, static (_, view) => Snap(view));
-        info.LifetimeDisposables.Add(snap);
-        LifetimeDisposables.Add(snap);
+        LevelBindings.Bind(LifetimeDisposables, info, snap);
     }
 
     protected override void OnUpdate(LinkedList<CharacterViewInfo> infos0)

@@ -59,8 +59,7 @@ public sealed class SHumanPointers : BaseSystem<CharacterMainInfo>, ISystemWithU
             if (a.IsAlive())
                 a.SetPointer(false, Vector2.Zero, Vector2.Zero);
         });
-        info.LifetimeDisposables.Add(hide);
-        LifetimeDisposables.Add(hide);
+        LevelBindings.Bind(LifetimeDisposables, info, hide);
     }
 
     protected override void OnInfoRemoved(CharacterMainInfo info)

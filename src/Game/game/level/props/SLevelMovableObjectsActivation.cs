@@ -27,8 +27,7 @@ public sealed class SLevelMovableObjectsActivation : BaseSystem<LevelMovableObje
             .Where((characters, movables), static (other, layers) => Wakes(other, layers.characters, layers.movables))
             .Take(1)
             .Subscribe(info, static (_, prop) => Release(prop));
-        info.LifetimeDisposables.Add(touch);
-        LifetimeDisposables.Add(touch);
+        LevelBindings.Bind(LifetimeDisposables, info, touch);
     }
 
     // Idle props are kinematic, so they never wake each other: a chain runs only from a prop already moving.

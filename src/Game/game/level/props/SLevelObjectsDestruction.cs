@@ -58,8 +58,7 @@ public sealed class SLevelObjectsDestruction : BaseSystem<DestructibleLevelObjec
 
     private void Bind(DestructibleLevelObjectInfo info, IDisposable subscription)
     {
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
+        LevelBindings.Bind(LifetimeDisposables, info, subscription);
     }
 
     private async Task Fracture(DestructibleLevelObjectInfo info)

@@ -78,8 +78,7 @@ public sealed class SRotatingObstacles : BaseSystem<RotatingObstacleInfo>, ISyst
         if (info.RotatingRB is not { } body || !body.IsAlive())
             return;
         var subscription = body.OnCollisionEnterAsObservable().Subscribe(this, static (collision, system) => system.OnHit(collision));
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
+        LevelBindings.Bind(LifetimeDisposables, info, subscription);
     }
 
     private void OnHit(Collision collision)

@@ -1,0 +1,36 @@
+using System.Globalization;
+
+namespace Soak;
+
+/// <summary>The command line: <c>--rounds N</c> (300), <c>--seed S</c> (1), <c>--every K</c> rounds a report (20).</summary>
+internal sealed record SoakOptions(int Rounds, int Seed, int Every)
+{
+    public static SoakOptions? Parse(string[] args, TextWriter error)
+    {
+        var (rounds, seed, every) = (300, 1, 20);
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < 1)
+            {
+                error.WriteLine($"soak: {args[i]} needs a whole number of 1 or more");
+                return null;
+            }
+            switch (args[i++])
+            {
+                case "--rounds":
+                    rounds = value;
+                    break;
+                case "--seed":
+                    seed = value;
+                    break;
+                case "--every":
+                    every = value;
+                    break;
+                default:
+                    error.WriteLine($"soak: unknown option {args[i - 1]}; use --rounds N, --seed S, --every K");
+                    return null;
+            }
+        }
+        return new SoakOptions(rounds, seed, every);
+    }
+}

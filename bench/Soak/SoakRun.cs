@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using System.Globalization;
+using Playthrough;
+
+namespace Soak;
+
+/// <summary>
+/// Plays the rounds with one player from a first run, reporting every few rounds; fails on an error line of the
+/// game's log or on managed memory at the last report more than <see cref="MemoryGrowthLimit"/> above the first.
+/// </summary>
+internal static class SoakRun
+{
+    public const double MemoryGrowthLimit = 0.05;
+
+    public static int Run(SoakOptions options, TextWriter output)
+    {
+        var clock = Stopwatch.StartNew();
+        using var player = new Player(new PlayerOptions { Seed = options.Seed });
+        var reports = new List<SoakReport>();
+        var (wins, frames) = (0, 0);
+        RoundReport? last = null;
+        player.FrameMilliseconds.Clear();
+        output.WriteLine($"soak: {options.Rounds} rounds, seed {options.Seed}, frames of {player.Options.FrameDelta.ToString(CultureInfo.InvariantCulture)} s of game time");
+        for (var i = 0; i < options.Rounds; i++)
+        {
+            last = player.PlayRound();
+            wins += last.Victory ? 1 : 0;
+            frames += last.Frames;
+            foreach (var error in last.Errors)
+                output.WriteLine($"error in round {last.Index + 1}: {error}");
+            if ((i + 1) % options.Every != 0 && i + 1 != options.Rounds)
+                continue;
+            var report = SoakReport.Take(i + 1, last, player);
+            reports.Add(report);
+            output.WriteLine(report.Line);
+            player.FrameMilliseconds.Clear();
+        }
+
+        var first = reports[0];
+        var end = reports[^1];
+        var growth = end.ManagedBytes / (double)first.ManagedBytes - 1.0;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"summary: {options.Rounds} rounds ({wins} won, {options.Rounds - wins} lost), {frames} frames, level {last!.LevelNumber + (last.Victory ? 1 : 0)}, "
+            + $"money {player.Data.Money.Value:F0}, memory {SoakReport.Megabytes(first.ManagedBytes)} MB at round {first.Round} -> "
+            + $"{SoakReport.Megabytes(end.ManagedBytes)} MB at round {end.Round} ({growth * 100:+0.0;-0.0}%), "
+            + $"{player.Errors.Count} error lines, {clock.Elapsed.TotalSeconds:F0} s"));
+
+        var failed = false;
+        if (player.Errors.Count > 0)
+        {
+            output.WriteLine($"soak: FAILED, the game logged {player.Errors.Count} error lines");
+            failed = true;
+        }
+        if (reports.Count > 1 && growth > MemoryGrowthLimit)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"soak: FAILED, managed memory grew {growth * 100:F1}% from round {first.Round} to round {end.Round} (limit {MemoryGrowthLimit * 100:F0}%)"));
+            failed = true;
+        }
+        return failed ? 1 : 0;
+    }
+}

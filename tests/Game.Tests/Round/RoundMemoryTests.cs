@@ -1,0 +1,36 @@
+using Engine;
+using Quenlark.Common.InfoSystems.SystemImplementation;
+
+namespace Game.Tests.Round;
+
+public sealed class RoundMemoryTests
+{
+    private static Dictionary<string, int> SystemHoldings() =>
+        EngineObject.FindObjectsByType<BaseSystemCore>().ToDictionary(s => s.GetType().Name, s => s.LifetimeDisposables.Count);
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    public void Level_after_level_no_system_keeps_the_bindings_of_the_characters_and_objects_gone(int levelNumber)
+    {
+        // The systems live for the whole run while a level's characters and objects live for one level: a system
+        // that kept a binding of each would keep every character of a long session, and all it refers to.
+        using var world = new RoundWorld(levelNumber: levelNumber, shipped: true);
+        world.LoadReadyLevel();
+        Dictionary<string, int>? settled = null;
+        for (var load = 0; load < 4; load++)
+        {
+            world.Game.LevelReady.Value = false;
+            world.LoadReadyLevel();
+            world.Frames(2);
+            // The first loads may still bind for good (late start-ups); from then on a level adds nothing.
+            if (load == 1)
+                settled = SystemHoldings();
+        }
+
+        var now = SystemHoldings();
+        Assert.NotEmpty(now);
+        Assert.All(now, s => Assert.True(s.Value <= settled![s.Key], $"{s.Key} holds {s.Value} bindings, {settled[s.Key]} two levels earlier"));
+        Assert.Empty(world.Errors);
+    }
+}
