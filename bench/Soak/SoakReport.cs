@@ -8,6 +8,8 @@ internal sealed record SoakReport(int Round, long ManagedBytes, string Line)
 {
     public static SoakReport Take(int round, RoundReport last, Player player)
     {
+        // The large-object heap is compacted too, so the figure is what is live, not what a level load left free.
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);

@@ -257,8 +257,10 @@ public sealed partial class Player : IDisposable
             round.Errors.Add(line);
             _errors.Add(line);
         }
-        // The log is read once a round and then forgotten, so a long run does not keep every line.
+        // The log is read once a round and then forgotten, so a long run does not keep every line; the console's
+        // collection, which hears only what the forced log lets through, is cleared with it.
         Host.Logs.Clear();
+        DebugLogs.Instance.ClearLogs();
     }
 
     private void RunUntil(Func<bool> condition, int maxFrames, string what)

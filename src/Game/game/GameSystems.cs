@@ -16,6 +16,8 @@ public static class GameSystems
     {
         holder ??= new GameObject(ObjectName);
         Behaviour.DontDestroyOnLoad(holder);
+        // The effects pool first: the character view tops it up as soon as it starts.
+        CharacterFxPool.Install();
         // Characters
         holder.AddComponent<SCharacterSkinChange>();
         holder.AddComponent<SCharacterView>();
@@ -37,7 +39,6 @@ public static class GameSystems
         holder.AddComponent<SDeadDespawn>();
         holder.AddComponent<SDragableRagdollMovement>();
         holder.AddComponent<SCharacterSpawn>();
-        CharacterFxPool.Install();
         // Level objects
         holder.AddComponent<SRotatingObstacles>();
         LevelObjectPools.Install(holder);

@@ -33,4 +33,28 @@ public sealed class RoundMemoryTests
         Assert.All(now, s => Assert.True(s.Value <= settled![s.Key], $"{s.Key} holds {s.Value} bindings, {settled[s.Key]} two levels earlier"));
         Assert.Empty(world.Errors);
     }
+
+    [Fact]
+    public void Level_set_ups_take_their_spawn_effects_from_those_made_ahead_so_the_pool_never_grows()
+    {
+        using var world = new RoundWorld(shipped: true);
+        var levels = world.Core.DedicatedConfigs.Levels.Locations.SelectMany(l => l.Levels).ToList();
+        var most = levels.Max(l => l.HumansCount);
+        world.Frames(2);
+        var spawn = Resources.Load(world.Core.FXs.SpawnFxHuman)!;
+        var pool = Pools.Get(Torvane.Zombies.Characters.Effects.CharacterFxPool.PoolName);
+        var made = pool.FreeCount(spawn);
+        Assert.True(made >= most, $"{made} spawn effects made ahead for levels of up to {most} humans");
+
+        // The smallest level and then the largest: every effect goes back, and none was made on the way.
+        foreach (var level in new[] { levels.FindIndex(l => l.HumansCount == levels.Min(m => m.HumansCount)), levels.FindIndex(l => l.HumansCount == most) })
+        {
+            world.Data.CurrentLevelNumber.Value = level;
+            world.Game.LevelReady.Value = false;
+            world.LoadReadyLevel();
+            world.Frames(20);
+            Assert.Equal(made, pool.FreeCount(spawn));
+        }
+        Assert.Empty(world.Errors);
+    }
 }

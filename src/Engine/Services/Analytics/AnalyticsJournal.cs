@@ -11,7 +11,7 @@ namespace Engine.Services;
 public sealed class AnalyticsJournal
 {
     public const string FileName = "analytics.jsonl";
-    public const int HistoryCapacity = 4096;
+    public const int HistoryCapacity = 256;
 
     private readonly object _gate = new();
     private readonly List<AnalyticsEvent> _events = [];

@@ -22,7 +22,9 @@ public sealed class CharacterFxTests
             var template = Resources.Load(path);
             Assert.True(template is not null, path);
             Assert.True(pool.HasTemplate(template!), path);
-            Assert.Equal(CharacterFxPool.Preload, pool.FreeCount(template!));
+            // A level's set-up spawns all its humans at once: that effect is made ahead for the most humans a level has.
+            var ahead = path == fx.SpawnFxHuman ? Math.Max(CharacterFxPool.Preload, Torvane.Zombies.Systems.SCharacterView.MostHumansOnALevel(f.State.Core)) : CharacterFxPool.Preload;
+            Assert.Equal(ahead, pool.FreeCount(template!));
         }
         Assert.Same(pool, CharacterFxPool.Install());
     }

@@ -28,7 +28,14 @@ public sealed partial class SCharacterView : BaseSystem<CharacterViewInfo>
         _coreConfig = config.Core;
         CharacterSpawnFx = Template(_coreConfig.FXs.SpawnFxHuman);
         ZombieSpawnFx = Template(_coreConfig.FXs.SpawnFxZombie);
+        // A level's set-up plays the spawn effect of all its humans at once: made ahead for the most humans a level
+        // of the list has, the pool does not grow level after level as the towers fill up.
+        if (CharacterSpawnFx is { } spawn && Pools.TryGet(FxPool, out var pool))
+            pool.AddTemplate(spawn, MostHumansOnALevel(_coreConfig));
     }
+
+    internal static int MostHumansOnALevel(CoreConfig core) =>
+        core.DedicatedConfigs.Levels.Locations.SelectMany(static l => l.Levels).Select(static l => l.HumansCount).DefaultIfEmpty(0).Max();
 
     private static GameObject? Template(string path) => string.IsNullOrEmpty(path) ? null : Resources.Load(path);
 
