@@ -50,6 +50,10 @@ public sealed class BrokenContentTests(BrokenContentTests.Copy content) : IClass
     [InlineData("config/core.json", ContentFaults.OutOfRange, "HMCore.ZombieSpawnDelay", "1e400", "core.json: HMCore.ZombieSpawnDelay: must be a number within ±3.4e38 (is 1e400)")]
     [InlineData("levels/Tower2_Floor3.json", ContentFaults.OutOfRange, "Width", "-1e39", "Tower2_Floor3.json: Width: must be a number within ±3.4e38 (is -1e39)")]
     [InlineData("config/levels.json", ContentFaults.OutOfRange, "Locations[0].Levels[0].HumansCount", "1e10", "levels.json: Locations[0].Levels[0].HumansCount: must be a whole number")]
+    // Graphics settings are looked up by quality level: another name would never be used.
+    [InlineData("config/modules/graphicsSettings.json", ContentFaults.OutOfRange, "SettingLevels.Extreme",
+        "{\"GeneralDownsample\": 0, \"GeneralAntiAliasing\": 1, \"GeneralTargetFps\": 30, \"PostProcessEnabled\": true}",
+        "graphicsSettings.json: SettingLevels.Extreme: is not a quality level (Low, Medium, High, Ultra) (is Extreme)")]
     public void A_broken_file_ends_the_start_with_one_line_naming_file_field_and_rule(string file, string fault, string field, string? value, string line)
     {
         var c = new ContentFaults.Case(file, fault, field, value, line);

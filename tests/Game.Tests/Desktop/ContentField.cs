@@ -10,22 +10,6 @@ using Torvane.Zombies.Configs;
 
 namespace Game.Tests.Desktop;
 
-/// <summary>What a value in a content file is read as, so a test knows what breaks it.</summary>
-internal enum FieldKind
-{
-    Object,
-    Dictionary,
-    List,
-    Components,
-    Colour,
-    Name,
-    Bool,
-    Whole,
-    Number,
-    Text,
-    Enum,
-}
-
 /// <summary>
 /// One value of a content file: its path as the error lines spell it ("Locations[0].Levels[2].HumansCount"), the
 /// same path with the list positions left out (one field of the type, whichever item it sits in), how it is read, the
