@@ -33,6 +33,7 @@ public static class GameStartScene
         state.GetComponentInChildren<MConfig>()!.DragableRagdoll = DragableRagdollFigure.Build();
         GameSystems.Install();
         ServiceModules.Create(modules ?? ModuleSettings.Load());
+        QaTools.Install(core);
 
         // Window templates must be in place before the manager starts: it creates them when it is enabled.
         var zone = new UIZoneX("Default");
