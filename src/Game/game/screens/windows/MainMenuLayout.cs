@@ -46,7 +46,7 @@ internal static class MainMenuLayout
         window._chooseModePop = ModePopUpLayout.Build(root);
         window._devPanel = Child("DevPanel", root);
         Place((RectTransform)window._devPanel.Transform, Vector2.Zero, new Vector2(100, 100));
-        DevCheatsLayout.Build(window._devPanel.Transform, new Vector2(-440, 250), new Vector2(0, 60));
+        DevCheatsLayout.Build(window._devPanel.Transform, new Vector2(-440, 250), new Vector2(0, 230));
         window._blurObject = Img("Blur", root, null, new Color(1f, 1f, 1f, 0.3f)).GameObject;
         Stretch((RectTransform)window._blurObject.Transform);
         window._blackScreenObject = BlackCover(root);

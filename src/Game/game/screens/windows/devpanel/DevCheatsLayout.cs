@@ -22,7 +22,7 @@ internal static class DevCheatsLayout
         cheats._openButton = PillButton("OpenButton", holder.Transform, OpenLabel, Ink, foldAt, new Vector2(150, 90), 40);
 
         var panel = Img("Panel", holder.Transform, "panel_rounded", Color.White.WithAlpha(0.92f));
-        Place(panel.RectTransform, panelAt, new Vector2(760, 760));
+        Place(panel.RectTransform, panelAt, new Vector2(720, 690));
         var p = panel.Transform;
         cheats._prevButton = Cheat(p, "PrevButton", "< LEVEL", Sky, 0, 0);
         cheats._nextButton = Cheat(p, "NextButton", "LEVEL >", Sky, 1, 0);
@@ -42,5 +42,5 @@ internal static class DevCheatsLayout
     }
 
     private static Button Cheat(Transform panel, string name, string label, Color color, int column, int row) =>
-        PillButton(name, panel, label, color, new Vector2(-180 + 360 * column, 280 - 140 * row), new Vector2(330, 110), 36);
+        PillButton(name, panel, label, color, new Vector2(-170 + 340 * column, 260 - 130 * row), new Vector2(320, 100), 36);
 }
