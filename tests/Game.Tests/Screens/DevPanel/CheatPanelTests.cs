@@ -88,6 +88,22 @@ public sealed class CheatPanelTests
     }
 
     [Fact]
+    public void A_failing_handler_ends_only_its_own_click_with_an_error_line()
+    {
+        using var s = new DevPanelScene();
+        var cheats = CheatsIn(s, gameplay: false);
+        s.Quality.Fails = true;
+
+        s.F.Click(cheats._qualityUpButton!);
+        s.F.Click(cheats._qualityUpButton!);
+        s.F.Click(cheats._moneyButton!);
+
+        Assert.Equal(2, s.Quality.Asked.Count);
+        Assert.Equal(2, s.F.Host.Lines(LogType.Exception).Count(l => l.Contains("The quality cannot change now.", StringComparison.Ordinal)));
+        Assert.Equal(1000f, s.F.Data.Money.Value);
+    }
+
+    [Fact]
     public void The_reset_deletes_every_saved_key_writes_that_and_then_quits()
     {
         using var s = new DevPanelScene(level: 5);

@@ -91,9 +91,14 @@ internal sealed class DevPanelScene : IDisposable
         {
         }
 
+        /// <summary>Every ask throws after it is recorded.</summary>
+        public bool Fails { get; set; }
+
         public void SetQuality(Quality quality)
         {
             Asked.Add(quality);
+            if (Fails)
+                throw new InvalidOperationException("The quality cannot change now.");
             Quality = quality;
             OnQualityChanged?.Invoke();
         }
