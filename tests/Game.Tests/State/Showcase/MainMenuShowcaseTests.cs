@@ -16,12 +16,17 @@ public sealed class MainMenuShowcaseTests : IDisposable
     private static readonly Vector3 Preview = new(1f, 0f, 5f);
     private static readonly Vector3 Mirrored = new(1f, 0f, -1f);
 
-    private readonly StateFixture _f = new();
+    private StateFixture? _fixture;
+    private Action<CoreConfig>? _configure;
 
-    public void Dispose() => _f.Dispose();
+    /// <summary>Made on first use, so a test can change the configuration before the managers start.</summary>
+    private StateFixture Fixture => _fixture ??= new StateFixture(configure: _configure);
+
+    public void Dispose() => _fixture?.Dispose();
 
     private MainMenuShowcase Showcase(float spinTime = 1f, float appearance = 0.4f, int spins = 1)
     {
+        _ = Fixture;
         var go = new GameObject("Showcase");
         go.SetActive(false);
         var showcase = go.AddComponent<MainMenuShowcase>();
@@ -83,7 +88,7 @@ public sealed class MainMenuShowcaseTests : IDisposable
             Assert.Equal(3f, Vector3.Distance(Centre, shown), 3);
             Near(Centre * 2f, shown + zombie);
             farthest = MathF.Max(farthest, Vector3.Distance(Preview, shown));
-            _f.Host.RunFrame();
+            Fixture.Host.RunFrame();
         }
 
         Near(swapped ? Mirrored : Preview, showcase.ShowedSkinParent!.Position);
@@ -97,7 +102,7 @@ public sealed class MainMenuShowcaseTests : IDisposable
         var showcase = Showcase(spinTime: 2f, appearance: 0.5f, spins: 1);
         showcase.ActivateRoulette(true);
         showcase.ShowedSkinMaterial!.SetFloat(MainMenuShowcase.AlphaProperty, 0.5f);
-        _f.Host.RunFrames(10);
+        Fixture.Host.RunFrames(10);
         Assert.True(Vector3.Distance(Preview, showcase.ShowedSkinParent!.Position) > 1f);
 
         showcase.ActivateRoulette(true);
@@ -105,10 +110,10 @@ public sealed class MainMenuShowcaseTests : IDisposable
         Assert.Equal(0f, Alpha(showcase.ZombieMaterial));
 
         // Past the first roulette's timer: its loser fade never starts.
-        _f.Host.RunFrames(7);
+        Fixture.Host.RunFrames(7);
         Assert.Equal(0.5f, Alpha(showcase.ShowedSkinMaterial));
         // Past the new one's: the shown skin, the loser, fades out from full.
-        _f.Host.RunFrames(10);
+        Fixture.Host.RunFrames(10);
         Assert.InRange(Alpha(showcase.ShowedSkinMaterial), 0f, 0.99f);
         Assert.Equal(1f, Alpha(showcase.ZombieMaterial));
     }
@@ -125,9 +130,59 @@ public sealed class MainMenuShowcaseTests : IDisposable
 
         Assert.Equal(zombieAlpha, Alpha(showcase.ZombieMaterial));
         Assert.Equal(shownAlpha, Alpha(showcase.ShowedSkinMaterial));
-        _f.Host.RunFrame();
+        Fixture.Host.RunFrame();
         if (zombieAlpha == 1f)
             Assert.Equal(1f - 0.04f, Alpha(showcase.ShowedSkinMaterial), 3);
+    }
+
+    /// <summary>A skin whose controller knows the showcase's triggers (the shipped ones carry no such clips).</summary>
+    private static GameObject TriggerSkin()
+    {
+        var root = new GameObject("TriggerSkin");
+        var controller = new AnimatorController("Showcase");
+        foreach (var trigger in MainMenuShowcase.ChosenTriggers.Append(MainMenuShowcase.LevelUpTrigger))
+            controller.AddTrigger(trigger);
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = controller;
+        var renderer = root.AddComponent<SegmentedBodyRenderer>();
+        renderer.SharedMaterials = [new Material()];
+        var data = root.AddComponent<Torvane.Zombies.Infos.SkinData>();
+        data.SkinAnimator = animator;
+        data.MaterialsHolder = renderer;
+        return root;
+    }
+
+    private static bool Chosen(Animator animator) => MainMenuShowcase.ChosenTriggers.Any(animator.GetBool);
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_winner_and_only_the_winner_plays_a_chosen_animation_once_the_spin_is_over(bool asZombie)
+    {
+        _configure = c =>
+        {
+            c.DedicatedConfigs.Skins.Prefabs[SkinsConfig.Types.Zombie0] = "Test/TriggerSkin";
+            c.DedicatedConfigs.Skins.Prefabs[SkinsConfig.Types.Human0] = "Test/TriggerSkin";
+        };
+        var f = Fixture;
+        Resources.RegisterTemplate("Test/TriggerSkin", TriggerSkin);
+        var showcase = new GameObject("Showcase").AddComponent<MainMenuShowcase>();
+        showcase._spinTime = 1f;
+        showcase.ShowSkin(SkinsConfig.Types.Human0);
+        var zombie = showcase.ZombieSkin!.GetComponent<Animator>()!;
+        var shown = showcase.CurrentlyShowedSkin!.GetComponent<Animator>()!;
+        var winner = asZombie ? zombie : shown;
+        var loser = asZombie ? shown : zombie;
+
+        showcase.ActivateRoulette(asZombie);
+        f.Host.RunFrames(10);
+        Assert.False(Chosen(winner));
+        f.Host.RunFrames(2);
+
+        Assert.True(Chosen(winner));
+        Assert.False(Chosen(loser));
+        showcase.SpawnUpgradeFx();
+        Assert.True(shown.GetBool(MainMenuShowcase.LevelUpTrigger));
     }
 
     [Fact]
@@ -135,7 +190,7 @@ public sealed class MainMenuShowcaseTests : IDisposable
     {
         var showcase = Showcase();
         showcase.SpawnUpgradeFx();
-        Assert.Contains("[MainMenuShowcase]: no upgrade effect at \"Fx/Upgrade\".", _f.Warnings);
+        Assert.Contains("[MainMenuShowcase]: no upgrade effect at \"Fx/Upgrade\".", Fixture.Warnings);
 
         Resources.RegisterTemplate("Fx/Upgrade", () => new GameObject("Upgrade"));
         showcase.SpawnUpgradeFx();
