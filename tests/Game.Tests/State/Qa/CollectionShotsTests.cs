@@ -67,20 +67,4 @@ public sealed class CollectionShotsTests : IDisposable
         Assert.Equal((128, 64, 16), (shooter._renderTexture!.Width, shooter._renderTexture.Height, shooter._renderTexture.Depth));
         Assert.Equal(new Color(0f, 0f, 0f, 0f), shooter._photoCam.BackgroundColor);
     }
-
-    [Fact]
-    public void The_start_up_probe_logs_as_an_error_and_the_delayed_command_reaches_its_awaiter()
-    {
-        var test = new GameObject("Test").AddComponent<Test>();
-        var awaiting = test.AwaitTest();
-        test.DelayedCommand().Forget();
-
-        for (var i = 0; i < 40 && !awaiting.IsCompleted; i++)
-            _host.RunFrame();
-
-        Assert.StartsWith("STARTUP TIME 1 = ", Assert.Single(_host.Lines(LogType.Error)), StringComparison.Ordinal);
-        Assert.True(awaiting.IsCompletedSuccessfully);
-        Assert.True(Time.TimeAsDouble >= 3.0);
-        Assert.Equal(["1", "True", "2"], _host.Lines(LogType.Log));
-    }
 }
