@@ -150,6 +150,20 @@ public sealed class QaToolsTests : IDisposable
     }
 
     [Fact]
+    public void The_reset_progress_command_is_known_and_changes_nothing()
+    {
+        _f.Data.CurrentLevelNumber.Value = 4;
+        _f.Store.Journal.Clear();
+        var from = LogCount;
+
+        Enter("resetprogress");
+
+        Assert.Empty(Since(from, LogType.Warning));
+        Assert.DoesNotContain(_f.Store.Journal, e => e.StartsWith("set ", StringComparison.Ordinal) || e.StartsWith("delete", StringComparison.Ordinal));
+        Assert.Equal(4, _f.Store.IntOf("currentLevelNumber"));
+    }
+
+    [Fact]
     public void A_shipped_build_carries_no_tool()
     {
         EngineObject.Destroy(Tools);
