@@ -186,16 +186,27 @@ public sealed class MainMenuShowcaseTests : IDisposable
     }
 
     [Fact]
-    public void The_upgrade_effect_is_placed_on_the_preview_point_and_a_missing_one_is_reported()
+    public void The_upgrade_effect_plays_on_the_preview_point()
     {
         var showcase = Showcase();
-        showcase.SpawnUpgradeFx();
-        Assert.Contains("[MainMenuShowcase]: no upgrade effect at \"Fx/Upgrade\".", Fixture.Warnings);
 
-        Resources.RegisterTemplate("Fx/Upgrade", () => new GameObject("Upgrade"));
         showcase.SpawnUpgradeFx();
 
         Assert.Equal(1, showcase._previewSpawnPoint!.ChildCount);
-        Assert.StartsWith("Upgrade", showcase._previewSpawnPoint.GetChild(0).GameObject.Name, StringComparison.Ordinal);
+        var system = showcase._previewSpawnPoint.GetChild(0).GetComponentInChildren<ParticleSystem>();
+        Assert.True(system!.IsPlaying);
+        Assert.Empty(Fixture.Warnings);
+    }
+
+    [Fact]
+    public void An_upgrade_effect_missing_from_the_templates_is_reported_and_nothing_is_placed()
+    {
+        _configure = c => c.MainMenuShowcase.UpgradeFx = "Fx/Missing";
+        var showcase = Showcase();
+
+        showcase.SpawnUpgradeFx();
+
+        Assert.Contains("[MainMenuShowcase]: no upgrade effect at \"Fx/Missing\".", Fixture.Warnings);
+        Assert.Equal(0, showcase._previewSpawnPoint!.ChildCount);
     }
 }
