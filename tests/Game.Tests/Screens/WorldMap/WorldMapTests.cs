@@ -20,7 +20,7 @@ public sealed class WorldMapTests : IDisposable
 {
     private RewardsFixture _r = null!;
 
-    public void Dispose() => _r.Dispose();
+    public void Dispose() => _r?.Dispose();
 
     private UIWorldMap Open(int level = 0, float money = 0f, Action<RecordingPrefsStoreSeed>? seed = null)
     {
@@ -187,6 +187,22 @@ public sealed class WorldMapTests : IDisposable
         _r.F.Click(window.BackButton!);
         _r.F.Frames(2);
         Assert.Equal(1, _r.MainOpens);
+    }
+
+    [Fact]
+    public void In_the_game_start_order_the_pages_take_the_viewport_the_canvas_is_scaled_to_afterwards()
+    {
+        // The start scene scales the canvas to the portrait reference only after the windows have loaded.
+        using var start = new Game.Tests.State.StartUp.StartSceneFixture();
+        start.Host.RunFrames(4);
+        var window = EngineObject.FindObjectsByType<UIWorldMap>().Single();
+        var scroll = window.Scroll!;
+
+        var view = ((RectTransform)scroll.Transform).Rect.Size;
+        Assert.Equal(new Vector2(1080, 1920), view);
+        for (var i = 0; i < scroll.PageCount; i++)
+            Assert.Equal(view, ((RectTransform)scroll.Content!.GetChild(i)).Rect.Size);
+        Assert.Equal(-1920f * (scroll.PageCount - 1) / 2f, scroll.PagePositions[0].Y);
     }
 
     internal void Drag(RectTransform on, Vector2 pixels, int frames, double delta = 1.0 / 60.0)

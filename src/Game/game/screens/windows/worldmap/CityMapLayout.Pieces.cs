@@ -9,7 +9,6 @@ namespace Torvane.Zombies.UI;
 internal static partial class CityMapLayout
 {
     public const string ShinePath = "ShineMask/Shine";
-    public const string LevelLabel = "LEVEL {0}";
 
     private static readonly Color Infested = Color.ParseHex("#5DBB63");
 
@@ -29,7 +28,7 @@ internal static partial class CityMapLayout
         locked.RaycastTarget = false;
         region._lockedPart = locked.GameObject;
         var padlock = Img("Padlock", locked.Transform, "lock", Color.White, sliced: false);
-        Place(padlock.RectTransform, new Vector2(0, 30), new Vector2(size.Y * 0.32f, size.Y * 0.32f));
+        Place(padlock.RectTransform, new Vector2(0, 0), new Vector2(size.Y * 0.3f, size.Y * 0.3f));
         padlock.RaycastTarget = false;
         region._unlockLevelText = Label("UnlockLevel", locked.Transform, "", 40, Color.White);
         Place(region._unlockLevelText.RectTransform, new Vector2(30, -size.Y * 0.22f), new Vector2(120, 56));
@@ -124,6 +123,8 @@ internal static partial class CityMapLayout
         region._arrowRT = arrow.RectTransform;
 
         region._unlockLevelText = Label("UnlockLevel", piece.Transform, "", 40, Color.White);
-        Place(region._unlockLevelText.RectTransform, new Vector2(0, -size.Y * 0.5f - 80), new Vector2(200, 56));
+        Place(region._unlockLevelText.RectTransform, new Vector2(44, -size.Y * 0.5f - 80), new Vector2(110, 56));
+        var levelWord = Label("LevelWord", piece.Transform, "LEVEL", 34, Color.White);
+        Place(levelWord.RectTransform, new Vector2(-40, -size.Y * 0.5f - 80), new Vector2(130, 56));
     }
 }

@@ -53,8 +53,9 @@ internal static partial class CityMapLayout
         OwnRaycaster(play.GameObject);
         page._playButton = play;
 
+        // Stretched over the page, which the pager keeps one viewport in size.
         var locked = Img("Closed", root, null, new Color(0.08f, 0.1f, 0.16f, 0.72f));
-        Place(locked.RectTransform, Vector2.Zero, new Vector2(1080, 1920));
+        Stretch(locked.RectTransform);
         page._lockedPart = locked.GameObject;
         var padlock = Img("Padlock", locked.Transform, "lock", Color.White, sliced: false);
         Place(padlock.RectTransform, new Vector2(0, 120), new Vector2(260, 260));
@@ -86,8 +87,9 @@ internal static partial class CityMapLayout
     private static UIElementMapClouds Clouds(Transform parent, float width)
     {
         var holder = Child("Clouds", parent);
-        Place((RectTransform)holder.Transform, new Vector2(0, 10), new Vector2(width, width * 0.7f));
-        foreach (var (x, y, size) in new[] { (-0.22f, 0.12f, 0.55f), (0.2f, -0.02f, 0.62f), (-0.05f, -0.18f, 0.48f) })
+        Place((RectTransform)holder.Transform, Vector2.Zero, new Vector2(width, width * 0.7f));
+        // Along the top edge, so the price, the padlock and the level below stay readable.
+        foreach (var (x, y, size) in new[] { (-0.3f, 0.3f, 0.4f), (0.26f, 0.34f, 0.44f), (-0.02f, 0.42f, 0.34f) })
         {
             var cloud = Img("Cloud", holder.Transform, "cloud", new Color(1f, 1f, 1f, 0.92f), sliced: false);
             Place(cloud.RectTransform, new Vector2(x * width, y * width), new Vector2(size * width, size * width * 0.7f));

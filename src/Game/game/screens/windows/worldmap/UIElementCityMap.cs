@@ -64,7 +64,6 @@ public sealed class UIElementCityMap : Behaviour
         _initialized.Value = false;
         AdjustContentRect();
         InitializeRegions();
-        SizeLockedPart();
         _playButtonGR = _playButton?.GetComponent<GraphicRaycaster>();
         _data = await App.Common.ResolveAsync<CData>();
         var config = await App.Common.ResolveAsync<CConfig>();
@@ -102,14 +101,6 @@ public sealed class UIElementCityMap : Behaviour
         }
         _cityRegions.Reverse();
         _cityRegionsWithTower.Reverse();
-    }
-
-    private void SizeLockedPart()
-    {
-        if (_lockedPart?.Transform is not RectTransform locked || Transform.Parent?.Parent is not RectTransform grandparent)
-            return;
-        var scale = GameObject.Find(UiModuleSceneBuilder.RootName)?.GetComponent<Canvas>()?.ScaleFactor ?? 1f;
-        locked.SizeDelta = new Vector2(grandparent.Rect.Width, Screen.Height / (scale > 0f ? scale : 1f));
     }
 
     public async Task Init(int cityIndex)
