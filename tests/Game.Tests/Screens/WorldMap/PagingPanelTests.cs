@@ -19,7 +19,8 @@ public sealed class PagingPanelTests : IDisposable
 
     public void Dispose() => _s.Dispose();
 
-    private PagingPanel Build(Vector2 view, int pages, bool horizontal = false, bool vertical = true, int startingPage = 0, bool init = true)
+    private PagingPanel Build(Vector2 view, int pages, bool horizontal = false, bool vertical = true, int startingPage = 0, bool init = true,
+        Action<PagingPanel, Transform>? configure = null)
     {
         var canvas = new GameObject("Canvas", typeof(RectTransform));
         canvas.AddComponent<Canvas>();
@@ -44,6 +45,7 @@ public sealed class PagingPanelTests : IDisposable
         _scroll.MovementType = MovementType.Unrestricted;
         _pager = viewport.AddComponent<PagingPanel>();
         _pager.startingPage = startingPage;
+        configure?.Invoke(_pager, canvas.Transform);
         if (init)
             _pager.Init();
         _s.Frames(2);
@@ -208,5 +210,77 @@ public sealed class PagingPanelTests : IDisposable
         Assert.Equal([-1200f, -400f, 400f, 1200f], _pager.PagePositions.Select(p => p.Y));
         Assert.Equal(_pager.PagePositions[1], _content.AnchoredPosition);
         Assert.Equal(new Vector2(400, 800), ((RectTransform)_content.GetChild(3)).SizeDelta);
+    }
+
+    private static Button PagerButton(string name, Transform parent, Vector2 at)
+    {
+        var go = new GameObject(name, typeof(RectTransform));
+        go.Transform.SetParent(parent, false);
+        var rect = (RectTransform)go.Transform;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(60, 60);
+        rect.AnchoredPosition = at;
+        var button = go.AddComponent<Button>();
+        button.TargetGraphic = go.AddComponent<Image>();
+        return button;
+    }
+
+    [Fact]
+    public void The_next_and_previous_buttons_glide_one_page_and_stop_at_the_ends()
+    {
+        Button next = null!, previous = null!;
+        Build(new Vector2(300, 600), 3, configure: (pager, canvas) =>
+        {
+            next = PagerButton("Next", canvas, new Vector2(200, -100));
+            previous = PagerButton("Previous", canvas, new Vector2(200, 100));
+            pager.nextButton = next.GameObject;
+            pager.prevButton = previous.GameObject;
+        });
+
+        int[] seen = [.. new[] { next, next, next, previous }.Select(b =>
+        {
+            _s.Click(ScreensFixture.CentreOf((RectTransform)b.Transform));
+            Settle();
+            return _pager.CurrentPage;
+        })];
+
+        Assert.Equal([1, 2, 2, 1], seen);
+        Assert.Equal(_pager.PagePositions[1], _content.AnchoredPosition);
+    }
+
+    [Fact]
+    public void Page_icons_follow_glides_and_drags_but_not_a_jump_and_a_wrong_icon_count_switches_them_off()
+    {
+        Torvane.Zombies.Screens.Icons.GameIcons.EnsureRegistered();
+        Transform icons = null!;
+        Build(new Vector2(300, 600), 3, configure: (pager, canvas) =>
+        {
+            icons = new GameObject("Icons", typeof(RectTransform)).Transform;
+            icons.SetParent(canvas, false);
+            for (var i = 0; i < 3; i++)
+                new GameObject("Icon" + i, typeof(RectTransform)).AddComponent<Image>().Transform.SetParent(icons, false);
+            pager.unselectedPage = Sprites.Get("circle_outline");
+            pager.selectedPage = Sprites.Get("circle");
+            pager.pageSelectionIcons = icons;
+        });
+        Sprite? Icon(int i) => icons.GetChild(i).GetComponent<Image>()!.Sprite;
+        Assert.Equal(0, _pager.SelectedIcon);
+        Assert.Same(Sprites.Get("circle"), Icon(0));
+
+        _pager.SetPage(2);
+        _s.Frame(Frame60);
+        Assert.Equal(0, _pager.SelectedIcon);
+
+        _pager.LerpToPage(1);
+        Settle();
+        Assert.Equal(1, _pager.SelectedIcon);
+        Assert.Same(Sprites.Get("circle"), Icon(1));
+        Assert.Same(Sprites.Get("circle_outline"), Icon(0));
+        Assert.Same(Sprites.Get("circle_outline"), Icon(2));
+
+        new GameObject("Extra", typeof(RectTransform)).Transform.SetParent(icons, false);
+        _pager.Init();
+        Assert.Contains(PagingPanel.IconCountMismatch, _s.State.Warnings);
+        Assert.Equal(-1, _pager.SelectedIcon);
     }
 }

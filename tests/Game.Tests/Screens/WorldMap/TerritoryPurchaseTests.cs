@@ -87,6 +87,9 @@ public sealed class TerritoryPurchaseTests : IDisposable
         var territory = window.Cities[0].Territories[0];
         var record = _r.F.State.Store.StringOf(SavedKeys.WorldMapData);
         Assert.False(territory.UnlockButton!.Interactable);
+        // Out of reach the button stands still and its shine waits off to the side.
+        Assert.False(territory.UnlockButton.GetComponent<Animator>()!.Enabled);
+        Assert.Equal(UIElementCityRegion.ParkedShine, territory._blickT!.LocalPosition);
 
         _r.F.Click(territory.UnlockButton);
 

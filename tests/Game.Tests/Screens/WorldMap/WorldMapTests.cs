@@ -89,8 +89,11 @@ public sealed class WorldMapTests : IDisposable
         Assert.Equal(3, window.Scroll!.CurrentPage);
 
         Data.CurrentLevelNumber.Value = 5;
+        window.ChooseModePopUp!.Show().Forget();
+        Assert.True(window.ChooseModePopUp.IsOpen);
         Reopen(window);
 
+        Assert.False(window.ChooseModePopUp.IsOpen);
         Assert.Equal(2, window.Scroll.CurrentPage);
         Assert.False(window.Cities[1].IsClosed);
         Assert.True(window.Cities[1].PlayButton!.GameObject.ActiveSelf);

@@ -130,6 +130,9 @@ public sealed partial class UIWorldMap : UIWindowX
         _config ??= await App.Common.ResolveAsync<CConfig>();
         _mapConfig ??= _config.Core.DedicatedConfigs.MapConfig;
         _data ??= await App.Common.ResolveAsync<CData>();
+        // The way out is bound before the pages are worked out, so no page can leave the player without it.
+        if (_backButton is { } back)
+            this.BindEveryClick(back, Actions.OpenMainMenu);
         if (_scroll is { } scroll)
         {
             var city = _mapConfig.GetCityIndexFromLevelIndex(_config.Core.DedicatedConfigs.Levels, _data.CurrentLevel);
@@ -139,8 +142,6 @@ public sealed partial class UIWorldMap : UIWindowX
             page.SetGraphicRaycasterState(true);
         AdjustMaps();
         _chooseModePop?.Hide();
-        if (_backButton is { } back)
-            this.BindEveryClick(back, Actions.OpenMainMenu);
         _survivalEnabled = _data.WinsCount.Value >= _config.Core.Survival.MatchesBeforeCanPlaySurvival || _config.Core.DisableTutorial;
         var contract = (CUIWorldMap)GetContract();
         ButtonBindings.Add(contract.Play.Subscribe(static _ => WindowRecipe.RunLogged(Actions.OpenMainMenu)));
