@@ -119,6 +119,27 @@ public sealed class WorldMapTests : IDisposable
             Assert.Equal(level % 5 / 5f, playing.Progress, 4);
     }
 
+    [Fact]
+    public void The_arrow_over_the_tower_in_play_bobs_up_and_back_by_its_distance()
+    {
+        var window = Open(level: 2);
+        var tower = window.Cities[0].Towers[0];
+        var arrow = tower._arrowRT!;
+        var low = float.MaxValue;
+        var high = float.MinValue;
+
+        for (var i = 0; i < 40; i++)
+        {
+            _r.F.Frame(0.05);
+            low = MathF.Min(low, arrow.LocalPosition.Y);
+            high = MathF.Max(high, arrow.LocalPosition.Y);
+        }
+
+        Assert.Equal(tower._arrowMovementDistance, high - low, 1);
+        _r.F.Seconds(2.0);
+        Assert.InRange(arrow.LocalPosition.Y, low - 0.01f, high + 0.01f);
+    }
+
     [Theory]
     [InlineData(4, 0, 3, Territory.Available)]
     [InlineData(3, 0, 3, Territory.Locked)]
