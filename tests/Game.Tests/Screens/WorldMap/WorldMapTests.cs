@@ -180,6 +180,20 @@ public sealed class WorldMapTests : IDisposable
         Assert.Equal(3, window.Scroll.CurrentPage);
     }
 
+    [Fact]
+    public void The_wheel_never_leaves_the_map_between_two_pages()
+    {
+        var window = Open(level: 0);
+        var view = (RectTransform)window.Scroll!.Transform;
+        EventSystem.Current.InjectPointer(GameFlowFixture.Finger, ScreensFixture.CentreOf(view), false);
+        _r.F.Frame();
+
+        EventSystem.Current.InjectScroll(GameFlowFixture.Finger, new Vector2(0, 3));
+        _r.F.Frames(3);
+
+        Assert.Equal(window.Scroll.PagePositions[3], window.Scroll.Content!.AnchoredPosition);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -34,6 +34,8 @@ internal static class WorldMapLayout
         // The pager glides to a page after a drag; coasting would pull against it.
         scroll.Inertia = false;
         scroll.MovementType = MovementType.Elastic;
+        // The wheel would leave the map between two pages: the pages are turned by dragging.
+        scroll.ScrollSensitivity = 0f;
         window._scroll = view.GameObject.AddComponent<PagingPanel>();
         window._citiesParent = content.Transform;
 
