@@ -55,7 +55,7 @@ internal static class MainMenuLayout
         window._popupFX.elements = [window._startStandard.Transform, window._improve1.Transform, window._improve2.Transform, window._improve3.Transform];
     }
 
-    private static void MoneyCounter(Transform parent)
+    internal static void MoneyCounter(Transform parent)
     {
         var back = Img("Money", parent, "button_pill", new Color(0f, 0f, 0f, 0.35f));
         // Set up before it first enables, which is when it binds.

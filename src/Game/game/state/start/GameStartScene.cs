@@ -40,6 +40,7 @@ public static class GameStartScene
         // The privacy notice is the entry: it covers the screen until the level is ready, then leads to the main menu.
         Torvane.Zombies.UI.GameWindows.Register(zone, noticeAtStart: true);
         RewardWindows.Register(zone);
+        WorldMapWindows.Register(zone, core.DedicatedConfigs.MapConfig);
         UIGameplayTemplate.Register(zone);
         var manager = UiModuleSceneBuilder.Build([zone]);
         // Windows are laid out for the portrait reference and sit above any other interface of the scene.
