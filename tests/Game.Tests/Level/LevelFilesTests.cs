@@ -35,6 +35,9 @@ public sealed class LevelFilesTests
         // An idle crate in a breakable crate's zone counts as someone staying there.
         { "Props=[{\"X\":2,\"Z\":-6,\"Yaw\":0}] & BreakableProps=[{\"X\":3.5,\"Z\":-6,\"Yaw\":0}]", "Tower1_Floor1.json: BreakableProps[0]: must keep 2.263 from Props[0] (is 1.5)" },
         { "Bloodstains=[{\"X\":-6.5,\"Z\":2,\"Yaw\":0}]", "Tower1_Floor1.json: Bloodstains[0].X: must lie on the floor (is -6.5)" },
+        { "Style.Corners=2 & Props=[{\"X\":-6,\"Z\":9,\"Yaw\":0}]", "Tower1_Floor1.json: Props[0]: must keep 1.915 from Style.Corners (is 0.919)" },
+        { "RotatingObstacles=[{\"X\":2,\"Z\":-6,\"Axis\":1,\"Speed\":1,\"Length\":2,\"Vanes\":2}] & BreakableProps=[{\"X\":4.5,\"Z\":-6,\"Yaw\":0}]",
+            "Tower1_Floor1.json: BreakableProps[0]: must keep 2.556 from RotatingObstacles[0] (is 2.5)" },
     };
 
     [Theory]
