@@ -76,7 +76,7 @@ public sealed class LevelScenesTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
-    public void A_levels_props_and_stains_stand_where_its_description_puts_them_idle_whole_and_within_reach(string scene)
+    public void A_levels_props_and_stains_stand_where_its_description_puts_them_idle_whole_and_within_reach_and_no_player_only_object(string scene)
     {
         var level = LevelFiles.Load(scene);
         Load(scene);
@@ -91,6 +91,9 @@ public sealed class LevelScenesTests : IDisposable
         // Crates wait as kinematic triggers and breakables stand whole, so nothing tumbles before a character comes.
         Assert.All(crates, c => Assert.True(c.RBody!.IsKinematic && c.ObjectCollider!.IsTrigger, scene));
         Assert.All(breakables, b => Assert.True(b.SolidAnchor!.ActiveInHierarchy && !b.FracturedAnchor!.ActiveSelf, scene));
+        // What only a player's character sets off has no place where the game makes only bots.
+        Assert.Empty(ExplosiveBarrelInfo.GetAllInfos());
+        Assert.Empty(BoundedTeleportsInfo.GetAllInfos());
         // Bots walk the mesh, so a crate off it would never be touched.
         foreach (var prop in crates.Select(c => c.Transform).Concat(breakables.Select(b => b.Transform)))
         {
