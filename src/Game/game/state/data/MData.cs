@@ -216,18 +216,32 @@ public sealed partial class MData : Behaviour
     }
 
     /// <summary>
-    /// Appends an all-unbought list for every configured city the record lacks and saves it; cities already stored
-    /// keep their lists whatever their length.
+    /// Gives every configured city its list, one flag per configured territory: a missing city gets an all-unbought
+    /// list and a city's list written before it gained territories is padded with unbought ones (longer lists keep
+    /// their extra flags). Saves when anything was added.
     /// </summary>
     public void AssertMapData()
     {
         var c = _contract!;
         var map = c.WorldMapData.Value ?? new MapData();
         var cities = _config!.Core.DedicatedConfigs.MapConfig.Cities;
-        if (map.TerritoriesPerCity.Count >= cities.Count)
+        var changed = c.WorldMapData.Value is null;
+        for (var i = 0; i < cities.Count; i++)
+        {
+            if (i == map.TerritoriesPerCity.Count)
+            {
+                map.TerritoriesPerCity.Add(new TerritoriesData());
+                changed = true;
+            }
+            var flags = map.TerritoriesPerCity[i].CityTerritories;
+            for (var t = flags.Count; t < cities[i].Territories.Count; t++)
+            {
+                flags.Add(false);
+                changed = true;
+            }
+        }
+        if (!changed)
             return;
-        for (var i = map.TerritoriesPerCity.Count; i < cities.Count; i++)
-            map.TerritoriesPerCity.Add(new TerritoriesData { CityTerritories = [.. new bool[cities[i].Territories.Count]] });
         c.WorldMapData.Value = map;
         c.SaveMapData.Execute();
     }
