@@ -46,9 +46,9 @@ public sealed class BrokenContentTests(BrokenContentTests.Copy content) : IClass
     [Theory]
     [MemberData(nameof(EveryFault))]
     // Numbers past what the field holds: the parser reads them as infinity, which a range above a bound accepts.
-    [InlineData("config/bonuses.json", ContentFaults.OutOfRange, "MagnetRadius", "1e39", "bonuses.json: MagnetRadius: must be a number within ±3.4e38 (is 1e39)")]
-    [InlineData("config/core.json", ContentFaults.OutOfRange, "HMCore.ZombieSpawnDelay", "1e400", "core.json: HMCore.ZombieSpawnDelay: must be a number within ±3.4e38 (is 1e400)")]
-    [InlineData("levels/Tower2_Floor3.json", ContentFaults.OutOfRange, "Width", "-1e39", "Tower2_Floor3.json: Width: must be a number within ±3.4e38 (is -1e39)")]
+    [InlineData("config/bonuses.json", ContentFaults.OutOfRange, "MagnetRadius", "1e39", "bonuses.json: MagnetRadius: must be a number between -3.4e38 and 3.4e38 (is 1e39)")]
+    [InlineData("config/core.json", ContentFaults.OutOfRange, "HMCore.ZombieSpawnDelay", "1e400", "core.json: HMCore.ZombieSpawnDelay: must be a number between -3.4e38 and 3.4e38 (is 1e400)")]
+    [InlineData("levels/Tower2_Floor3.json", ContentFaults.OutOfRange, "Width", "-1e39", "Tower2_Floor3.json: Width: must be a number between -3.4e38 and 3.4e38 (is -1e39)")]
     [InlineData("config/levels.json", ContentFaults.OutOfRange, "Locations[0].Levels[0].HumansCount", "1e10", "levels.json: Locations[0].Levels[0].HumansCount: must be a whole number")]
     // Graphics settings are looked up by quality level: another name would never be used.
     [InlineData("config/modules/graphicsSettings.json", ContentFaults.OutOfRange, "SettingLevels.Extreme",

@@ -52,7 +52,7 @@ internal static class JsonShape
             // The parser reads 1e39 (and 1e400) as infinity, which every range above a bound accepts.
             var limit = underlying == typeof(float) ? float.MaxValue : double.MaxValue;
             Expect(Math.Abs(e.GetDouble()) <= limit, file, path, underlying == typeof(float)
-                ? $"must be a number within ±3.4e38 (is {e.GetRawText()})"
+                ? $"must be a number between -3.4e38 and 3.4e38 (is {e.GetRawText()})"
                 : $"must be a finite number (is {e.GetRawText()})");
             CheckRange(rule, e, file, path);
         }
