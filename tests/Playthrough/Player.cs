@@ -83,6 +83,7 @@ public sealed partial class Player : IDisposable
             [typeof(UICollection)] = new CollectionHandler(),
             [typeof(UISurpriseBox)] = new SurpriseBoxHandler(),
             [typeof(UIRateUs)] = new RateUsHandler(),
+            [typeof(UIWorldMap)] = new WorldMapHandler(),
         };
         RunUntil(() => App.Common.Resolve<CGame>() is not null && App.Common.Resolve<CSkinItems>() is not null
             && Modules.All.Resolve<CUI>() is not null
@@ -230,18 +231,15 @@ public sealed partial class Player : IDisposable
             if (p._round is { } round)
                 round.LevelNumber = p.Data.CurrentLevelNumber.Value;
         }));
-        _subscriptions.Add(Game.RoundFinished.Subscribe(this, static (_, p) =>
-        {
-            p.RoundFinished = true;
-            if (p._round is { } round)
-                round.RoundScore = p.Game.RoundScore.Value;
-        }));
+        _subscriptions.Add(Game.RoundFinished.Subscribe(this, static (_, p) => p.RoundFinished = true));
         var roundEnd = UIManagerX.Windows.Resolve<CUIClassicRoundEnd>()!;
         _subscriptions.Add(roundEnd.Open.Subscribe(this, static (end, p) =>
         {
             if (p._round is not { } round)
                 return;
             (round.Reward, round.Victory) = (end.Reward, end.Victory);
+            // The reward is worked out from the score at this moment: a catch after the finish still counts.
+            round.RoundScore = p.Game.RoundScore.Value;
             round.KeysAtRoundEnd = p.Data.Keys.Value;
         }));
     }

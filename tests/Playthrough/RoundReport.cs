@@ -13,7 +13,7 @@ public sealed class RoundReport
 
     public bool Victory { get; internal set; }
 
-    /// <summary>The money caught in the round, as the round manager held it when the round finished.</summary>
+    /// <summary>The money caught in the round, as the round manager held it when it handed the reward over.</summary>
     public int RoundScore { get; internal set; }
 
     /// <summary>The reward the round-end window was opened with.</summary>

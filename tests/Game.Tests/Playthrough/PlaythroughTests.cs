@@ -14,6 +14,7 @@ public sealed class PlaythroughTests : IDisposable
 {
     private readonly RecordingPrefsStore _store = new();
     private readonly Player _player;
+    private int _mapTurns; // calls of the way back that considered the world map, in this run
 
     public PlaythroughTests() => _player = new Player(new PlayerOptions { Prefs = _store, Seed = 3 });
 
@@ -51,17 +52,26 @@ public sealed class PlaythroughTests : IDisposable
         return round;
     }
 
-    // The chests at three keys, else the collection when the next skin is affordable, else (the game has no world
-    // map window) the main menu.
+    // The chests at three keys, else the collection when the next skin is affordable, else the world map after a win
+    // on its turn (the first and every MapShowInterval + 1-th time it is considered), else the main menu. Leaving
+    // the chests considers the map once more.
     private string ExpectedAfterRoundEnd(SavedProgress before, RoundReport round, int keys)
     {
         if (keys > 2)
+        {
+            _mapTurns += round.KeysAtChests.Count;
             return nameof(UIChests);
+        }
+        var map = false;
+        if (round.Victory)
+            map = _mapTurns++ % (_player.Core.MapShowInterval + 1) == 0;
         var reward = ProgressRules.Reward(_player.Core, round.RoundScore);
         var money = before.Money + (round.CollectedX3 ? UIClassicRoundEnd.RewardX3(reward, _player.Core.Ads) : reward);
         var unlocked = before.UnlockedSkins.Count(c => c == '1');
         var price = _player.Core.DedicatedConfigs.Skins.GetSkinItemPrice(unlocked);
-        return money >= price && unlocked < before.UnlockedSkins.Length ? nameof(UICollection) : nameof(UIMain);
+        if (money >= price && unlocked < before.UnlockedSkins.Length)
+            return nameof(UICollection);
+        return map ? nameof(UIWorldMap) : nameof(UIMain);
     }
 
     // The rate-us request may come on top of whatever the way back opened; it is not a step of the way.
@@ -75,13 +85,15 @@ public sealed class PlaythroughTests : IDisposable
         for (var i = 0; i < 10; i++)
             rounds.Add(PlayAndCheck());
 
-        // The first run passed the notice; the rounds covered wins and losses, more than one level, and both collects.
+        // The first run passed the notice; the rounds covered wins and losses, more than one level, both collects and
+        // the world map.
         Assert.Equal(nameof(UIPrivacyNotice), rounds[0].Windows[0]);
         Assert.Contains(rounds, r => r.Victory);
         Assert.Contains(rounds, r => !r.Victory);
         Assert.True(rounds[^1].LevelNumber >= 3, $"only reached level {rounds[^1].LevelNumber}");
         Assert.Contains(rounds, r => r.CollectedX3);
         Assert.Contains(rounds, r => !r.CollectedX3);
+        Assert.Contains(rounds, r => r.Windows.Contains(nameof(UIWorldMap)));
         Assert.Empty(_player.Errors);
     }
 

@@ -27,6 +27,7 @@ public sealed class SLevelMovableObjectsActivation : BaseSystem<LevelMovableObje
             .Where((characters, movables), static (other, layers) => Wakes(other, layers.characters, layers.movables))
             .Take(1)
             .Subscribe(info, static (_, prop) => Release(prop));
+        // Each level brings its own props: the system lets go of a prop's binding when the prop goes.
         LevelBindings.Bind(LifetimeDisposables, info, touch);
     }
 
