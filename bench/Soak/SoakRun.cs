@@ -21,6 +21,7 @@ internal static class SoakRun
         RoundReport? last = null;
         player.FrameMilliseconds.Clear();
         output.WriteLine($"soak: {options.Rounds} rounds, seed {options.Seed}, frames of {player.Options.FrameDelta.ToString(CultureInfo.InvariantCulture)} s of game time");
+        var least = long.MaxValue;
         for (var i = 0; i < options.Rounds; i++)
         {
             last = player.PlayRound();
@@ -28,9 +29,17 @@ internal static class SoakRun
             frames += last.Frames;
             foreach (var error in last.Errors)
                 output.WriteLine($"error in round {last.Index + 1}: {error}");
-            if ((i + 1) % options.Every != 0 && i + 1 != options.Rounds)
+            var reporting = (i + 1) % options.Every == 0 || i + 1 == options.Rounds;
+            var next = (i + 1) % options.Every == 0 ? i + 1 : Math.Min((i / options.Every + 1) * options.Every, options.Rounds);
+            if (next - (i + 1) < SoakReport.MemoryRounds)
+            {
+                // The collections are not the rounds' own: the frame times are taken around frames only.
+                least = Math.Min(least, SoakReport.ManagedAfterCollection());
+            }
+            if (!reporting)
                 continue;
-            var report = SoakReport.Take(i + 1, last, player);
+            var report = SoakReport.Take(i + 1, last, player, least);
+            least = long.MaxValue;
             reports.Add(report);
             output.WriteLine(report.Line);
             player.FrameMilliseconds.Clear();

@@ -111,8 +111,10 @@ public sealed partial class ParticleSystem
         var max = _main.MaxParticles;
         if (_count >= max)
             return;
-        if (_particles.Length < max)
-            Grow(max);
+        // The buffer doubles as the particles need it, up to the maximum: a pooled effect that shows a few dozen
+        // particles does not hold room for a thousand.
+        if (_count >= _particles.Length)
+            Grow(Math.Min(max, Math.Max(MinimumBuffer, _particles.Length * 2)));
         var (position, direction) = _shape.Sample(ref _random);
         var speed = _main.StartSpeed.Pick(ref _random);
         var velocity = direction * speed;
@@ -138,6 +140,8 @@ public sealed partial class ParticleSystem
         p.Color = _colorOverLifetime.Enabled ? startColor * _colorOverLifetime.Color.Evaluate(0f) : startColor;
         p.Size = _sizeOverLifetime.Enabled ? size * _sizeOverLifetime.Size.Evaluate(0f) : size;
     }
+
+    private const int MinimumBuffer = 16;
 
     private void Grow(int capacity)
     {

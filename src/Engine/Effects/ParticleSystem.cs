@@ -60,6 +60,9 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>The live particles, in no particular order. Valid until the next simulation or play call.</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
+    /// <summary>Room the particle buffer holds now.</summary>
+    internal int BufferCapacity => _particles.Length;
+
     public int ParticleCount => _count;
 
     /// <summary>From the simulation space to the world: the object's matrix for local particles, identity for world ones.</summary>

@@ -25,6 +25,22 @@ public sealed class ParticleSystemTests : EffectsTestBase
         Assert.Equal(expected, ps.ParticleCount);
     }
 
+    [Theory]
+    [InlineData(10, 10)]
+    [InlineData(300, 300)]
+    [InlineData(2500, 1000)]
+    public void The_buffer_grows_with_the_particles_up_to_the_maximum_and_no_further(int emitted, int live)
+    {
+        var ps = Burster(bursts: []);
+        ps.Main.MaxParticles = 1000;
+
+        ps.Emit(emitted);
+
+        Assert.Equal(live, ps.ParticleCount);
+        // Room for what is live, doubling as it goes: an effect of a few particles does not hold room for all 1000.
+        Assert.InRange(ps.BufferCapacity, live, Math.Max(16, 2 * live) * 2);
+    }
+
     [Fact]
     public void Particles_die_at_the_end_of_their_lifetime_and_the_system_then_stops()
     {
