@@ -45,7 +45,8 @@ internal static class SoakRun
             player.FrameMilliseconds.Clear();
         }
 
-        var first = reports[0];
+        // The baseline is the report at round 20 (the first report of a shorter run).
+        var first = reports.Find(static r => r.Round == 20) ?? reports[0];
         var end = reports[^1];
         var growth = end.ManagedBytes / (double)first.ManagedBytes - 1.0;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
