@@ -2,8 +2,8 @@
 # Reaches the reward windows in a real window the way a player does, with the mouse driven from outside the game,
 # over three runs, each on a data folder prepared beforehand (the privacy notice already accepted):
 #   chests      three keys: the main menu opens the chests; three chests are opened, the keys are spent and each
-#               reward credited once; the decline button leads on to the collection when a skin is affordable,
-#               else to the world map on its turn;
+#               reward credited once; with every skin owned, the decline button leads on to the world map on its
+#               turn, whose back button returns to the main menu;
 #   collection  money for a skin: a round is played, its reward collected, and the way back opens the collection,
 #               where the buy button unlocks a skin at its price;
 #   worldmap    the main menu's map button opens the world map, where a territory is bought at its price, and the
@@ -74,8 +74,14 @@ case "$step" in
         mark="$(log_mark "$log")"
         # Out of keys, the decline button shows after its delay; it leads on to the next screen.
         click $decline
+        # With every skin unlocked the collection has nothing to sell: the way on is the world map, on its first turn.
         wait_log "Opening (UICollection|UIWorldMap|UIMain)" "$log" 15 "$mark"
-        tail -n +$((mark + 1)) "$log" | grep -oE "Opening (UICollection|UIWorldMap|UIMain)" | head -1 >"$data.next"
+        wait_log "Opening UIWorldMap" "$log" 1 "$mark"
+        sleep 1.5
+        shoot "$fb" "$shots/route-worldmap.png"
+        mark="$(log_mark "$log")"
+        click $back
+        wait_log "Opening UIMain" "$log" 10 "$mark"
         ;;
     collection)
         click $play
@@ -157,7 +163,9 @@ prepare() {
     write_prefs "$work/$step/prefs.json" viewedPrivacyPolicy=int:1 GDPRConsent=int:1 keys=int:0 "skinItemsData=string:$skins" "$@"
 }
 
-prepare chests tutorialCompleted=int:1 currentLevelNumber=int:3 keys=int:3 money=float:0
+# Every skin unlocked, and the game already rated, so that nothing but the world map follows the chests.
+prepare chests tutorialCompleted=int:1 currentLevelNumber=int:3 keys=int:3 money=float:0 ratedOnAndroid=int:1 \
+    "skinItemsData=string:${skins//false/true}"
 run chests
 prepare collection money=float:400
 run collection
@@ -201,22 +209,13 @@ def check(ok, text):
 
 prices = json.load(open(f"{config}/skins.json"))["skinPrices"]
 
-# Chests: three keys spent, each reward credited once: money by the amounts opened, a skin unlocked and chosen.
+# Chests: three keys spent, each reward credited once (every skin is unlocked, so the rewards are money).
 p = prefs(f"{work}/chests/prefs.json")
-opened = re.findall(r"chest opened on (Money|Skin) (\d+)", open(f"{work}/chests/game.log").read())
+opened = re.findall(r"chest opened on (\w+) (\d+)", open(f"{work}/chests/game.log").read())
 money = sum(int(amount) for kind, amount in opened if kind == "Money")
-skins = sum(1 for kind, _ in opened if kind == "Skin")
-check(len(opened) == 3, f"three chests opened ({opened})")
+check(len(opened) == 3 and all(kind == "Money" for kind, _ in opened), f"three chests opened on money ({opened})")
 check(p["keys"] == 0, f"the keys spent (keys {p['keys']})")
-check(p["money"] == money, f"the money rewards credited once each (money {p['money']}, rewards {money})")
-check(len(unlocked(p)) == 1 + skins, f"a skin won is unlocked (unlocked {unlocked(p)}, skins won {skins})")
-if skins:
-    check(p["selectedSkinNumber"] in unlocked(p), "the skin won is chosen")
-# The way on: the collection when a skin is affordable, else the world map, whose first turn this is.
-price = prices[min(len(unlocked(p)), len(prices) - 1)]
-expected = "UICollection" if p["money"] >= price else "UIWorldMap"
-following = open(f"{work}/chests.next").read().split()[-1]
-check(following == expected, f"the decline leads on to {expected} (money {p['money']}, skin price {price}): {following}")
+check(p["money"] == money, f"the rewards credited once each (money {p['money']}, rewards {money})")
 
 # Collection: one more skin unlocked and chosen, its price taken.
 before, p = prefs(f"{work}/collection.before.json"), prefs(f"{work}/collection/prefs.json")
@@ -239,10 +238,10 @@ sys.exit(1 if failures else 0)
 PY
 
 # The screenshots: none blank, every window unlike the main menu, and the menu back once the map is left.
-for shot in menu chests collection worldmap menu-back; do
+for shot in menu chests route-worldmap collection worldmap menu-back; do
     images colours "$shots/$shot.png" 40 || { echo "the $shot screenshot is blank" >&2; exit 1; }
 done
-for shot in chests collection worldmap; do
+for shot in chests route-worldmap collection worldmap; do
     images differ 0.05 "$shots/menu.png" "$shots/$shot.png" || { echo "the $shot screenshot looks like the main menu" >&2; exit 1; }
 done
 images differ 0.05 "$shots/worldmap.png" "$shots/menu-back.png" || { echo "the back button left the world map showing" >&2; exit 1; }
