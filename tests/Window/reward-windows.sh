@@ -34,7 +34,8 @@ set -euo pipefail
 source "$1"
 game="$2" data="$3" fb="$4" shots="$5" step="$6"
 log="$data/game.log"
-# Far more frames than a step takes: each run ends with the console's quit.
+# Far more frames than a step takes (each run ends with the console's quit); a frame limit also lets the stand-in
+# advertisements close themselves, as nobody is there to close them.
 dotnet "$game" --frames 100000 --data-dir "$data" --log >"$data.out" 2>&1 &
 pid=$!
 # A step that fails ends its game too.
@@ -167,6 +168,7 @@ prepare() {
 prepare chests tutorialCompleted=int:1 currentLevelNumber=int:3 keys=int:3 money=float:0 ratedOnAndroid=int:1 \
     "skinItemsData=string:${skins//false/true}"
 run chests
+# The first level, the tutorial's: a few drops end its round.
 prepare collection money=float:400
 run collection
 
