@@ -50,29 +50,14 @@ public sealed partial class Player : IDisposable
         _forcedLog = Log.ForcedOn;
         _consoleLog = Log.ConsoleOutput;
         var store = Options.Prefs ?? new MemoryPrefsStore();
-        Host = new TestHost(new TestHostOptions
+        try
         {
-            Game = true,
-            MainThread = true,
-            FrameDelta = Options.FrameDelta,
-            StartScene = StartSceneBuilder.SceneName,
-            // Before the start scene is built, so the saved data are read from this store with this seed.
-            RegisterScenes = () =>
-            {
-                Prefs.UseStore(store);
-                Rng.InitState(Options.Seed);
-                // A shipped configuration switches the log off; the player needs to hear the errors.
-                Log.ForcedOn = true;
-                Log.ConsoleOutput = false;
-                StandIns.Settings.WebRequestFake = WebRequestFakeMode.AlwaysSucceed;
-                StandIns.Settings.WebRequestLoopbackOnly = true;
-                StandIns.Settings.DeviceRatingScore = DeviceRating.TypicalDesktopScore;
-                StandIns.Settings.AdRewardedOutcome = RewardedOutcome.Grant;
-                GameIcons.EnsureRegistered();
-                StartSceneBuilder.Register(Core, modules);
-            },
-        });
-        Environment.SetEnvironmentVariable(ProbeOverride.Variable, probe);
+            Host = StartHost(store, modules);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(ProbeOverride.Variable, probe);
+        }
         Handlers = new Dictionary<Type, IWindowHandler>
         {
             [typeof(UIPrivacyNotice)] = new PrivacyNoticeHandler(),
@@ -96,6 +81,29 @@ public sealed partial class Player : IDisposable
         Cameras = App.Common.Resolve<CCamera>()!;
         Listen();
     }
+
+    private TestHost StartHost(IPrefsStore store, ModuleSettings modules) => new(new TestHostOptions
+    {
+        Game = true,
+        MainThread = true,
+        FrameDelta = Options.FrameDelta,
+        StartScene = StartSceneBuilder.SceneName,
+        // Before the start scene is built, so the saved data are read from this store with this seed.
+        RegisterScenes = () =>
+        {
+            Prefs.UseStore(store);
+            Rng.InitState(Options.Seed);
+            // A shipped configuration switches the log off; the player needs to hear the errors.
+            Log.ForcedOn = true;
+            Log.ConsoleOutput = false;
+            StandIns.Settings.WebRequestFake = WebRequestFakeMode.AlwaysSucceed;
+            StandIns.Settings.WebRequestLoopbackOnly = true;
+            StandIns.Settings.DeviceRatingScore = DeviceRating.TypicalDesktopScore;
+            StandIns.Settings.AdRewardedOutcome = RewardedOutcome.Grant;
+            GameIcons.EnsureRegistered();
+            StartSceneBuilder.Register(Core, modules);
+        },
+    });
 
     public PlayerOptions Options { get; }
     public TestHost Host { get; }
