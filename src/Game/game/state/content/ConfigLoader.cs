@@ -74,7 +74,7 @@ public static class ConfigLoader
             JsonShape.Check(type, document.RootElement, file);
         try
         {
-            return EngineJson.Deserialize(text, type) ?? throw new ConfigException(file, "", "holds null");
+            return ContentJson.Deserialize(text, type) ?? throw new ConfigException(file, "", "holds null");
         }
         catch (JsonException e)
         {
