@@ -14,10 +14,11 @@ namespace Benchmarks.Level;
 
 /// <summary>
 /// One headless frame of a full round on the largest level, started as the program starts: the start scene with its
-/// managers, modules and windows loads the last floor of the last tower (12 humans, 3 of them armed), a round is
-/// started through the round contract and 20 zombies are dropped at the level's zombie zones. Catches are switched
-/// off and the zombies live on, so the round stays at its busiest: every human fleeing, every zombie chasing, the
-/// shooters firing, bullets and bonuses in flight.
+/// managers, modules and windows loads the last floor of the last tower (12 humans, 3 of them armed, with its loose
+/// crates, breakable crates and paint stains), a round is started through the round contract and 20 zombies are
+/// dropped at the level's zombie zones. Catches are switched off and the zombies live on, so the round stays at its
+/// busiest: every human fleeing, every zombie chasing, the shooters firing, bullets and bonuses in flight, crates
+/// pushed about, footprints printed and emojis shown.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(Navigation.PercentileConfig))]
@@ -55,6 +56,8 @@ public class RoundFrameBenchmark
         RunUntil(() => _game.LevelReady.Value ? _game : null, 600, "the level");
         if (_game.CurrentLevelData.Value.Level?.HumansCount != 12)
             throw new InvalidOperationException("the largest level did not load");
+        if (LevelMovableObjectInfo.GetAllInfos().Count == 0 || DestructibleLevelObjectInfo.GetAllInfos().Count == 0 || BloodstainInfo.GetAllInfos().Count == 0)
+            throw new InvalidOperationException("the largest level has no props, breakable crates or stains");
 
         _game.StartRound.Execute();
         _host.RunFrames(2);
@@ -69,6 +72,11 @@ public class RoundFrameBenchmark
         var alive = _game.AllCharacters.Count(c => c.IsZombie.Value && !c.IsDead.Value);
         var bullets = BulletInfo.GetAllInfos().Count;
         Console.WriteLine($"// {alive} zombies, {_game.HumansOnLevelCount.Value} humans, {bullets} bullets in flight, {BonusInfo.GetAllInfos().Count} bonuses");
+        var released = LevelMovableObjectInfo.GetAllInfos().Count(p => !p.RBody!.IsKinematic);
+        var broken = DestructibleLevelObjectInfo.GetAllInfos().Count(p => p.FracturedAnchor!.ActiveSelf);
+        var printing = CharacterFootstepsInfo.GetAllInfos().Count(f => f.FootstepsEnabled.Value);
+        Console.WriteLine($"// {released}/{LevelMovableObjectInfo.GetAllInfos().Count} crates released, {broken}/{DestructibleLevelObjectInfo.GetAllInfos().Count} broken, "
+            + $"{BloodstainInfo.GetAllInfos().Count} stains, {printing} characters printing, {CharacterEmojiInfo.GetAllInfos().Count(e => e.CurrentEmojiType.Value != CharacterEmojiInfo.EmojiType.None)} emojis shown");
         if (alive != Zombies || _game.HumansOnLevelCount.Value != 12)
             throw new InvalidOperationException($"the round is not at its busiest: {alive} zombies, {_game.HumansOnLevelCount.Value} humans");
     }

@@ -20,9 +20,10 @@ internal sealed class GridAStar
     private readonly PriorityQueue<int, float> _open;
     private int _query;
 
-    public GridAStar(NavMeshData mesh, float cellSize)
+    public GridAStar(NavMeshData mesh, float cellSize, float floorHeight = 0f)
     {
         CellSize = cellSize;
+        FloorHeight = floorHeight;
         Origin = mesh.BoundsMin;
         var span = mesh.BoundsMax - mesh.BoundsMin;
         Width = (int)MathF.Ceiling(span.X / cellSize);
@@ -43,13 +44,22 @@ internal sealed class GridAStar
     }
 
     public float CellSize { get; }
+    public float FloorHeight { get; }
     public Vector2 Origin { get; }
     public int Width { get; }
     public int Height { get; }
 
     public int FreeCells => _free.Count(f => f);
 
-    private Vector3 Centre(int x, int z) => new(Origin.X + (x + 0.5f) * CellSize, 0f, Origin.Y + (z + 0.5f) * CellSize);
+    private Vector3 Centre(int x, int z) => new(Origin.X + (x + 0.5f) * CellSize, FloorHeight, Origin.Y + (z + 0.5f) * CellSize);
+
+    private Vector3 Centre(int cell) => Centre(cell % Width, cell / Width);
+
+    /// <summary>
+    /// The length in metres of the path the last <see cref="FindPath"/> found: from the start point to its cell's
+    /// centre, through the cells, and on to the goal point.
+    /// </summary>
+    public float LastLength { get; private set; }
 
     private int CellOf(Vector3 p)
     {
@@ -78,7 +88,10 @@ internal sealed class GridAStar
                 continue;
             _closed[cell] = _query;
             if (cell == goal)
+            {
+                LastLength = Flat(from, Centre(start)) + _cost[goal] * CellSize + Flat(Centre(goal), to);
                 return Length(goal);
+            }
             int cx = cell % Width, cz = cell / Width;
             for (var dz = -1; dz <= 1; dz++)
                 for (var dx = -1; dx <= 1; dx++)
@@ -105,6 +118,8 @@ internal sealed class GridAStar
         }
         return 0;
     }
+
+    private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
     private static float Estimate(int x, int z, int gx, int gz)
     {

@@ -60,6 +60,7 @@ public class PathQueryBenchmarks
             i++;
         }
         Console.WriteLine($"// {Size} m level: {_mesh.PolygonCount} polygons, {_grid.FreeCells} free grid cells of {_grid.CellSize} m");
+        PathLengths.Compare(_mesh, _grid, _from, _reachable);
     }
 
     private static Vector3 Point(Random random, float size) =>

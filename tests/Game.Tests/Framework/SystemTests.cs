@@ -279,4 +279,26 @@ public sealed class SystemTests : IDisposable
         Assert.Equal(typeof(OtherInfo), system.T1Type);
         Assert.Same(GatedInfo.GetAllInfos(), system.Info0List);
     }
+
+    [Fact]
+    public void Running_systems_that_do_not_handle_an_info_hear_of_it_coming_and_going_without_allocating()
+    {
+        var info = Info<OtherInfo>("pooled");
+        void ComeAndGo()
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                info.GameObject.SetActive(false);
+                info.GameObject.SetActive(true);
+            }
+        }
+        var alone = Allocations.LeastOver(5, ComeAndGo);
+
+        for (var i = 0; i < 10; i++)
+            new GameObject("system " + i).AddComponent<GatedOnlySystem>();
+        var heard = Allocations.LeastOver(5, ComeAndGo);
+
+        // Every system hears of every info, so pooled objects taken out all round long would allocate in each.
+        Assert.Equal(alone, heard);
+    }
 }

@@ -72,6 +72,11 @@ internal sealed class PlainSystem : BaseSystem, ISystemWithUpdate
     protected override void OnUpdate() => Updates++;
 }
 
+/// <summary>A system of one info class that does nothing with its infos.</summary>
+internal sealed class GatedOnlySystem : BaseSystem<GatedInfo>
+{
+}
+
 internal sealed class MisbehavingSystem : BaseSystem<GatedInfo>
 {
     public new void FixedUpdate()

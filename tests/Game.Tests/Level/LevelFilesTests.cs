@@ -25,6 +25,19 @@ public sealed class LevelFilesTests
         { "InnerWalls[0].ToX=@InnerWalls[0].FromX", "Tower1_Floor1.json: InnerWalls[0]: must be at least 0.1 long (is 0)" },
         { "SpawnZones=humans", "Tower1_Floor1.json: SpawnZones: needs a zombie zone (ZombieZone true) (is 0)" },
         { "BonusPoints=nokey", "Tower1_Floor1.json: BonusPoints: needs a Key point (is 0)" },
+        { "Props=[{\"X\":2,\"Z\":-6,\"Yaw\":200}]", "Tower1_Floor1.json: Props[0].Yaw: must be between -180 and 180 (is 200)" },
+        { "-Bloodstains", "Tower1_Floor1.json: Bloodstains: missing field" },
+        { "Props=[{\"X\":6.8,\"Z\":-6,\"Yaw\":0}]", "Tower1_Floor1.json: Props[0].X: must lie on the floor (is 6.8)" },
+        { "Props=[{\"X\":0,\"Z\":0.3,\"Yaw\":0}]", "Tower1_Floor1.json: Props[0]: must keep 0.907 from InnerWalls[1] (is 0.3)" },
+        { "BreakableProps=[{\"X\":-3,\"Z\":-3.5,\"Yaw\":0}]", "Tower1_Floor1.json: BreakableProps[0]: must keep 1.707 from SpawnZones[0] (is 0)" },
+        // Humans waiting in their zone before the round would stand in the crate's zone and break it.
+        { "BreakableProps=[{\"X\":-3,\"Z\":-6.5,\"Yaw\":0}]", "Tower1_Floor1.json: BreakableProps[0]: must keep 4.256 from SpawnZones[0] (is 3)" },
+        // An idle crate in a breakable crate's zone counts as someone staying there.
+        { "Props=[{\"X\":2,\"Z\":-6,\"Yaw\":0}] & BreakableProps=[{\"X\":3.5,\"Z\":-6,\"Yaw\":0}]", "Tower1_Floor1.json: BreakableProps[0]: must keep 2.263 from Props[0] (is 1.5)" },
+        { "Bloodstains=[{\"X\":-6.5,\"Z\":2,\"Yaw\":0}]", "Tower1_Floor1.json: Bloodstains[0].X: must lie on the floor (is -6.5)" },
+        { "Style.Corners=2 & Props=[{\"X\":-6,\"Z\":9,\"Yaw\":0}]", "Tower1_Floor1.json: Props[0]: must keep 1.915 from Style.Corners (is 0.919)" },
+        { "RotatingObstacles=[{\"X\":2,\"Z\":-6,\"Axis\":1,\"Speed\":1,\"Length\":2,\"Vanes\":2}] & BreakableProps=[{\"X\":4.5,\"Z\":-6,\"Yaw\":0}]",
+            "Tower1_Floor1.json: BreakableProps[0]: must keep 2.556 from RotatingObstacles[0] (is 2.5)" },
     };
 
     [Theory]
@@ -88,11 +101,18 @@ public sealed class LevelFilesTests
         Assert.Equal((float)json["Style"]!["InnerWallHeight"]!, level.Style.InnerWallHeight);
     }
 
-    // "A.B[0].C=value" sets a field (value as JSON, or "@path" for another field's value), "-A" removes one, and two
-    // whole-list edits make every zone a human zone or drop the key points.
-    private static string Edited(string edit)
+    // "A.B[0].C=value" sets a field (value as JSON, or "@path" for another field's value), "-A" removes one, two
+    // whole-list edits make every zone a human zone or drop the key points, and " & " joins edits.
+    private static string Edited(string edits)
     {
         var root = JsonNode.Parse(File.ReadAllText(Path.Combine(LevelFiles.DefaultDirectory, LevelFiles.FileOf(Scene))))!.AsObject();
+        foreach (var edit in edits.Split(" & "))
+            Edit(root, edit);
+        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+    }
+
+    private static void Edit(JsonObject root, string edit)
+    {
         switch (edit)
         {
             case "SpawnZones=humans":
@@ -117,7 +137,6 @@ public sealed class LevelFilesTests
                 parent.AsObject()[dot < 0 ? path : path[(dot + 1)..]] = node;
                 break;
         }
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 
     // "A.B[2].C": fields and list items.

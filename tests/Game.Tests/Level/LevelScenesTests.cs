@@ -74,8 +74,46 @@ public sealed class LevelScenesTests : IDisposable
         }
     }
 
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void A_levels_props_and_stains_stand_where_its_description_puts_them_idle_whole_and_within_reach_and_no_player_only_object(string scene)
+    {
+        var level = LevelFiles.Load(scene);
+        Load(scene);
+
+        Assert.Empty(_host.Lines(LogType.Error));
+        var crates = LevelMovableObjectInfo.GetAllInfos().ToList();
+        var breakables = DestructibleLevelObjectInfo.GetAllInfos().ToList();
+        var stains = BloodstainInfo.GetAllInfos().ToList();
+        AssertPlaced(level.Props, crates);
+        AssertPlaced(level.BreakableProps, breakables);
+        AssertPlaced(level.Bloodstains, stains);
+        // Crates wait as kinematic triggers and breakables stand whole, so nothing tumbles before a character comes.
+        Assert.All(crates, c => Assert.True(c.RBody!.IsKinematic && c.ObjectCollider!.IsTrigger, scene));
+        Assert.All(breakables, b => Assert.True(b.SolidAnchor!.ActiveInHierarchy && !b.FracturedAnchor!.ActiveSelf, scene));
+        // What only a player's character sets off has no place where the game makes only bots.
+        Assert.Empty(ExplosiveBarrelInfo.GetAllInfos());
+        Assert.Empty(BoundedTeleportsInfo.GetAllInfos());
+        // Bots walk the mesh, so a crate off it would never be touched.
+        foreach (var prop in crates.Select(c => c.Transform).Concat(breakables.Select(b => b.Transform)))
+        {
+            var at = prop.Position with { Y = 0f };
+            Assert.True(NavMesh.SamplePosition(at, 0.6f, NavMesh.WalkableMask, out _), $"{scene}: the prop at {at} is out of the bots' reach");
+        }
+    }
+
+    private static void AssertPlaced<T>(List<LevelPlacement> placements, List<T> infos) where T : Component
+    {
+        Assert.Equal(placements.Count, infos.Count);
+        foreach (var p in placements)
+        {
+            Assert.Contains(infos, i => Vector3.Distance(i.Transform.Position, new Vector3(p.X, 0f, p.Z)) < 1e-3f
+                && Quaternion.Dot(i.Transform.Rotation, Quat.Euler(0f, p.Yaw, 0f)) is > 0.9999f or < -0.9999f);
+        }
+    }
+
     [Fact]
-    public void Floors_get_no_easier_up_a_tower_and_rotating_obstacles_turn_from_the_third_floor_on()
+    public void Floors_get_no_easier_up_a_tower_rotating_obstacles_turn_from_the_third_floor_on_and_props_fill_the_last_two()
     {
         var core = ConfigLoader.Load();
         foreach (var tower in core.DedicatedConfigs.GameLevels.Locations)
@@ -88,6 +126,9 @@ public sealed class LevelScenesTests : IDisposable
             }
             Assert.All(floors.Take(2), f => Assert.Empty(f.RotatingObstacles));
             Assert.All(floors.Skip(2), f => Assert.NotEmpty(f.RotatingObstacles));
+            // The last two floors are cluttered: crates that tumble, crates that break and paint to walk through.
+            Assert.All(floors.Take(floors.Count - 2), f => Assert.Empty(f.Props.Concat(f.BreakableProps).Concat(f.Bloodstains)));
+            Assert.All(floors.TakeLast(2), f => Assert.True(f.Props.Count > 0 && f.BreakableProps.Count > 0 && f.Bloodstains.Count > 0, tower.Name));
             Assert.Equal(Enumerable.Range(1, floors.Count), floors.Select(f => f.Storey));
         }
     }

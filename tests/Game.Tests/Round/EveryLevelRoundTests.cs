@@ -2,12 +2,13 @@ using System.Numerics;
 using Engine;
 using R3;
 using Torvane.Zombies.Infos;
+using Torvane.Zombies.Levels;
 
 namespace Game.Tests.Round;
 
 /// <summary>
-/// Every level of the game's own list, on its own scene: it loads and sets itself up, and a round played through the
-/// round contract alone reaches its result. The scripted player drops the whole supply at the level's zombie zones,
+/// Every level of the game's own list, on its own scene: it loads and sets itself up with its props and stains in
+/// play, and a round played through the round contract alone reaches its result. The scripted player drops the whole supply at the level's zombie zones,
 /// one drop per cool-down, as the drop widget lets a player do; the bots do the rest.
 /// </summary>
 public sealed class EveryLevelRoundTests
@@ -36,6 +37,16 @@ public sealed class EveryLevelRoundTests
         Assert.All(humans, h => Assert.InRange(h.Transform.Position.Y, -0.5f, 2f));
         Assert.True(world.Manager.CameraTarget.IsAlive());
         Assert.NotNull(NavMesh.Active);
+        // The level's props and stains are in play: the breakable crates count down from the configured time and stand
+        // whole while the humans wait in their zones, and the stains wear the level's colour scheme.
+        var description = LevelFiles.Load(level.LevelScene.SceneName);
+        var breakables = DestructibleLevelObjectInfo.GetAllInfos();
+        Assert.Equal(description.BreakableProps.Count, breakables.Count);
+        Assert.All(breakables, b => Assert.True(b.SolidAnchor!.ActiveSelf && b.TimeToFracture.Value == world.Core.DestructibleObjectTimeToFracture.Value));
+        Assert.Equal(description.Props.Count, LevelMovableObjectInfo.GetAllInfos().Count);
+        var stains = BloodstainInfo.GetAllInfos();
+        Assert.Equal(description.Bloodstains.Count, stains.Count);
+        Assert.All(stains, s => Assert.Equal(world.State.Config.CurrentColorScheme.Value!.PaintStainColor, s.ColoredRenderer!.Color));
 
         var drops = CharacterSpawnPointInfo.GetAllInfos().Where(z => z.ZombieZone).Select(z => z.Transform.Position).ToList();
         Assert.NotEmpty(drops);

@@ -15,7 +15,7 @@ public class GameIconsTests
         "vibration_off", "hand_pointer", "arrow", "star", "zombie_head", "skull", "shield", "map_pin", "cloud", "play",
         "check", "cross", "gift", "panel_rounded", "panel_rounded_outline", "circle", "circle_outline", "button_pill",
         "bar_fill", "heart", "lightning", "clock", "magnet", "speed", "human_head", "police_head", "trophy", "ad_badge",
-        "home", "back", "plus", "minus",
+        "home", "back", "plus", "minus", "territory", "tower",
     ];
 
     // White UI shapes meant to reach the edges of their rect; every other icon keeps a clear margin.

@@ -132,16 +132,28 @@ public sealed class SavedDataTests
         Assert.Equal(store.IntOf(SavedKeys.SelectedSkinNumber), second.Skins.SelectedSkinItemNumber);
     }
 
-    [Fact]
-    public void An_older_map_gets_the_missing_cities_and_keeps_the_stored_ones()
+    [Theory]
+    [InlineData("{\"TerritoriesPerCity\":[{\"CityTerritories\":[true,false]}]}")]
+    [InlineData("{\"TerritoriesPerCity\":[{\"CityTerritories\":[true]},{\"CityTerritories\":[]},{\"CityTerritories\":[false,true]}]}")]
+    public void An_older_map_is_padded_to_every_configured_city_and_territory_and_keeps_the_stored_flags(string saved)
     {
-        using var host = new StateFixture(s => s.Set(SavedKeys.WorldMapData,
-            PrefsValue.Of("{\"TerritoriesPerCity\":[{\"CityTerritories\":[true,false]}]}")));
+        using var host = new StateFixture(s => s.Set(SavedKeys.WorldMapData, PrefsValue.Of(saved)));
 
+        var stored = System.Text.Json.JsonDocument.Parse(saved).RootElement.GetProperty("TerritoriesPerCity").EnumerateArray()
+            .Select(city => city.GetProperty("CityTerritories").EnumerateArray().Select(f => f.GetBoolean()).ToList()).ToList();
+        var cities = host.Core.DedicatedConfigs.MapConfig.Cities;
         var map = host.Data.WorldMapData.Value!;
-        Assert.Equal([true, false], map.TerritoriesPerCity[0].CityTerritories);
-        Assert.Equal(host.Core.DedicatedConfigs.MapConfig.Cities.Count, map.TerritoriesPerCity.Count);
-        Assert.Contains("\"CityTerritories\":[true,false]}", host.Store.StringOf(SavedKeys.WorldMapData), StringComparison.Ordinal);
+        Assert.Equal(cities.Select(c => c.Territories.Count), map.TerritoriesPerCity.Select(t => t.CityTerritories.Count));
+        for (var c = 0; c < cities.Count; c++)
+        {
+            var kept = c < stored.Count ? stored[c] : [];
+            Assert.Equal(kept, map.TerritoriesPerCity[c].CityTerritories.Take(kept.Count));
+            Assert.DoesNotContain(true, map.TerritoriesPerCity[c].CityTerritories.Skip(kept.Count));
+        }
+        // The padded record is what the store holds now.
+        using var written = System.Text.Json.JsonDocument.Parse(host.Store.StringOf(SavedKeys.WorldMapData));
+        Assert.Equal(cities.Select(c => c.Territories.Count),
+            written.RootElement.GetProperty("TerritoriesPerCity").EnumerateArray().Select(t => t.GetProperty("CityTerritories").GetArrayLength()));
     }
 
     [Theory]

@@ -53,8 +53,12 @@ public abstract partial class BaseSystemCore
         if (_initialized.Value)
             DispatchAdded(notice);
         else
-            Defer(notice.Info, () => DispatchAdded(notice));
+            DeferAdded(notice);
     }
+
+    // Apart, so that the closure is made only for a deferred delivery: every system hears of every info, and pooled
+    // objects come and go all round long.
+    private void DeferAdded((Type Type, BaseInfoCore Info) notice) => Defer(notice.Info, () => DispatchAdded(notice));
 
     // Removals met while starting are ignored, not deferred.
     private void HandleRemoved((Type Type, BaseInfoCore Info) notice)

@@ -186,6 +186,37 @@ public sealed class EmojiTests
     }
 
     [Fact]
+    public void Bubble_after_bubble_leaves_no_spent_subscriptions_and_a_character_gone_leaves_none_in_the_system()
+    {
+        using var f = Fixture();
+        var system = Install();
+        f.State.Host.RunFrame();
+        var idle = system.LifetimeDisposables.Count;
+        var zombie = Zombie();
+        var human = Human("Human", zombie);
+        f.State.Host.RunFrames(2);
+        var held = (human.LifetimeDisposables.Count, human.ShowDisposable.Count, human.ShowDisposable2.Count, system.LifetimeDisposables.Count);
+
+        // Ten seconds in sight of the zombie: ten bubbles, each shown and hidden.
+        var shown = 0;
+        for (var i = 0; i < 100; i++)
+        {
+            var before = human.CurrentEmojiObject;
+            f.State.Host.RunFrame();
+            if (human.CurrentEmojiObject is not null && human.CurrentEmojiObject != before)
+                shown++;
+        }
+        Assert.InRange(shown, 9, 11);
+        Assert.Equal(held, (human.LifetimeDisposables.Count, human.ShowDisposable.Count, human.ShowDisposable2.Count, system.LifetimeDisposables.Count));
+
+        EngineObject.Destroy(human.GameObject);
+        EngineObject.Destroy(zombie.GameObject);
+        f.State.Host.RunFrame();
+        Assert.Equal(idle, system.LifetimeDisposables.Count);
+        Assert.Empty(f.Errors);
+    }
+
+    [Fact]
     public void Pools_hold_every_template_and_copies_to_the_cap_and_the_templates_stay_as_they_are()
     {
         using var f = Fixture(cap: 3);

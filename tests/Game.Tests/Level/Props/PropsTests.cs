@@ -14,11 +14,36 @@ public sealed class PropsTests
     private static CharacterFixture Fixture(float timeToFracture = 0.5f) =>
         new(core => core.DestructibleObjectTimeToFracture.Value = timeToFracture);
 
-    private static void Install()
+    private static GameObject Install()
     {
         var holder = new GameObject("Systems");
         holder.AddComponent<SLevelMovableObjectsActivation>();
         holder.AddComponent<SLevelObjectsDestruction>();
+        return holder;
+    }
+
+    [Fact]
+    public void Props_gone_with_their_level_leave_nothing_bound_in_the_systems()
+    {
+        using var f = Fixture();
+        var holder = Install();
+        f.State.Host.RunFrame();
+        var systems = (holder.GetComponent<SLevelMovableObjectsActivation>()!, holder.GetComponent<SLevelObjectsDestruction>()!);
+        var idle = (systems.Item1.LifetimeDisposables.Count, systems.Item2.LifetimeDisposables.Count);
+
+        for (var level = 0; level < 3; level++)
+        {
+            var crate = Place<LevelMovableObjectInfo>(PropTemplates.CratePath, new Vector3(-3f, 0f, 0f));
+            var breakable = Place<DestructibleLevelObjectInfo>(PropTemplates.BreakableCratePath, new Vector3(3f, 0f, 0f));
+            f.State.Host.RunFrames(2);
+            Assert.True(systems.Item1.LifetimeDisposables.Count > idle.Item1 && systems.Item2.LifetimeDisposables.Count > idle.Item2);
+            EngineObject.Destroy(crate.GameObject);
+            EngineObject.Destroy(breakable.GameObject);
+            f.State.Host.RunFrame();
+        }
+
+        Assert.Equal(idle, (systems.Item1.LifetimeDisposables.Count, systems.Item2.LifetimeDisposables.Count));
+        Assert.Empty(f.Errors);
     }
 
     private static T Place<T>(string path, Vector3 at) where T : Component =>

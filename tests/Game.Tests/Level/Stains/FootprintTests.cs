@@ -109,6 +109,32 @@ public sealed class FootprintTests
         Assert.Equal([false, true, false], switches);
     }
 
+    [Fact]
+    public void Stain_after_stain_leaves_no_spent_timers_on_the_part_and_a_part_switched_off_keeps_none_running()
+    {
+        using var f = Fixture();
+        Install();
+        Stain(Vector3.Zero);
+        var walker = Walker();
+        var part = walker.GetComponent<CharacterFootstepsInfo>()!;
+        WalkThrough(f, walker, Vector3.Zero);
+        var held = part.LifetimeDisposables.Count;
+
+        for (var i = 0; i < 20; i++)
+        {
+            WalkThrough(f, walker, Vector3.Zero);
+            f.State.Host.RunFrames(i % 2 == 0 ? 2 : 12);
+        }
+        Assert.Equal(held, part.LifetimeDisposables.Count);
+
+        WalkThrough(f, walker, Vector3.Zero);
+        part.Enabled = false;
+        f.State.Host.RunFrames(15);
+        // The timer went with the part, so nothing switched the prints off behind its back.
+        Assert.True(part.FootstepsEnabled.Value);
+        Assert.Empty(f.Errors);
+    }
+
     [Theory]
     [InlineData(GameLayers.Bonuses, true)]
     [InlineData(GameLayers.MovableObjects, true)]

@@ -11,11 +11,12 @@ namespace Game.Tests.Screens.Rewards;
 /// <summary>
 /// The reward windows over the game between rounds (<see cref="GameFlowFixture"/>: the state managers, the
 /// navigation, the game's advertising over the ad stand-in, a plain round contract), with counting stand-ins for the
-/// windows they hand over to: the gameplay window, the main menu and the world map.
+/// windows they hand over to: the gameplay window, the main menu and the world map. With <c>worldMap</c> the real
+/// world map window stands in place of its stand-in, under the game's canvas scaling.
 /// </summary>
 internal sealed class RewardsFixture : IDisposable
 {
-    public RewardsFixture(Action<CoreConfig>? configure = null, Action<RecordingPrefsStoreSeed>? seed = null)
+    public RewardsFixture(Action<CoreConfig>? configure = null, Action<RecordingPrefsStoreSeed>? seed = null, bool worldMap = false)
     {
         F = new GameFlowFixture(c =>
         {
@@ -30,13 +31,27 @@ internal sealed class RewardsFixture : IDisposable
         });
         // The test serves the round contract; the round manager would register its own once the gameplay window's is there.
         EngineObject.Destroy(F.State.Holder!.GetComponent<Torvane.Zombies.Managers.MGame>()!);
-        foreach (var contract in new Quenlark.Common.Contract[] { new CUIGameplay(), new CUIMain(), new CUIWorldMap() })
+        foreach (var contract in new Quenlark.Common.Contract[] { new CUIGameplay(), new CUIMain() })
             UIManagerX.Windows.Register(contract);
+        if (!worldMap)
+            UIManagerX.Windows.Register(new CUIWorldMap());
         Resolve<CUIGameplay>().Open.Subscribe(_ => GameplayOpens++);
-        Resolve<CUIMain>().Open.Subscribe(_ => HandOvers++);
-        Resolve<CUIWorldMap>().Open.Subscribe(_ => HandOvers++);
+        Resolve<CUIMain>().Open.Subscribe(_ =>
+        {
+            HandOvers++;
+            MainOpens++;
+        });
         RewardWindows.Register(F.Zone);
+        if (worldMap)
+            WorldMapWindows.Register(F.Zone, F.Core.DedicatedConfigs.MapConfig);
         F.StartWindows();
+        Resolve<CUIWorldMap>().Open.Subscribe(_ => HandOvers++);
+        if (worldMap)
+        {
+            var scaler = F.Manager!.GetComponent<Engine.UI.CanvasScaler>()!;
+            scaler.ScaleMode = Engine.UI.ScaleMode.ScaleWithScreenSize;
+            scaler.MatchWidthOrHeight = 0.5f;
+        }
         F.Game.LevelReady.Value = true;
         F.AdsReady();
     }
@@ -48,6 +63,8 @@ internal sealed class RewardsFixture : IDisposable
 
     /// <summary>Openings of the main menu or the world map: the navigation's hand-over.</summary>
     public int HandOvers { get; private set; }
+
+    public int MainOpens { get; private set; }
 
     public static T Resolve<T>() where T : Quenlark.Common.Contract => UIManagerX.Windows.Resolve<T>()!;
 

@@ -70,6 +70,13 @@ public sealed partial class SCharacterEmojis : BaseSystem<CharacterEmojiInfo>, I
             });
         var zombie = main.IsZombie.Where(static z => z).Subscribe((this, info), static (_, s) => s.Item1.StopAndHide(s.info));
         Bind(info, sight, zombie);
+        // The pacing and the show end with the part or the system. Holding their holders rather than each tick's
+        // subscription keeps both lifetimes from filling up with spent ones while the round goes on.
+        Bind(info, Disposable.Create(info, static part =>
+        {
+            part.ShowDisposable.Clear();
+            part.ShowDisposable2.Clear();
+        }));
     }
 
     // A bubble shown on a removed part goes back to its pool; it would otherwise die with the character and the
@@ -94,10 +101,7 @@ public sealed partial class SCharacterEmojis : BaseSystem<CharacterEmojiInfo>, I
     private void Bind(CharacterEmojiInfo info, params IDisposable[] subscriptions)
     {
         foreach (var subscription in subscriptions)
-        {
-            info.LifetimeDisposables.Add(subscription);
-            LifetimeDisposables.Add(subscription);
-        }
+            LevelBindings.Bind(LifetimeDisposables, info, subscription);
     }
 
     private void StopAndHide(CharacterEmojiInfo info)
@@ -127,7 +131,6 @@ public sealed partial class SCharacterEmojis : BaseSystem<CharacterEmojiInfo>, I
             });
         info.ShowDisposable.Add(ticks);
         info.ShowDisposable.Add(fear);
-        Bind(info, ticks, fear);
     }
 
     private void ChoseAndShowEmoji(CharacterEmojiInfo info)
@@ -139,10 +142,8 @@ public sealed partial class SCharacterEmojis : BaseSystem<CharacterEmojiInfo>, I
             return;
         }
         var kind = info.DistanceToPlayer.Value < _fearDistance ? EmojiType.Fear : EmojiType.Taunt;
-        var show = ShowEmoji(info, kind);
-        info.ShowDisposable2.Add(show);
-        info.ShowDisposable.Add(show);
-        Bind(info, show);
+        // Wherever the pacing is cleared the show is cleared too, so the show is held once.
+        info.ShowDisposable2.Add(ShowEmoji(info, kind));
     }
 
     /// <summary>Puts a bubble of the kind over the character; the returned subscription is its timed hide.</summary>

@@ -27,8 +27,8 @@ public sealed class SLevelMovableObjectsActivation : BaseSystem<LevelMovableObje
             .Where((characters, movables), static (other, layers) => Wakes(other, layers.characters, layers.movables))
             .Take(1)
             .Subscribe(info, static (_, prop) => Release(prop));
-        info.LifetimeDisposables.Add(touch);
-        LifetimeDisposables.Add(touch);
+        // Each level brings its own props: the system lets go of a prop's binding when the prop goes.
+        LevelBindings.Bind(LifetimeDisposables, info, touch);
     }
 
     // Idle props are kinematic, so they never wake each other: a chain runs only from a prop already moving.

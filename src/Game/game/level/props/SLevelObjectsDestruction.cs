@@ -56,11 +56,8 @@ public sealed class SLevelObjectsDestruction : BaseSystem<DestructibleLevelObjec
 
     protected override void OnInfoRemoved(DestructibleLevelObjectInfo info) => _broken.Remove(info);
 
-    private void Bind(DestructibleLevelObjectInfo info, IDisposable subscription)
-    {
-        info.LifetimeDisposables.Add(subscription);
-        LifetimeDisposables.Add(subscription);
-    }
+    // Each level brings its own props: the system lets go of a prop's bindings when the prop goes.
+    private void Bind(DestructibleLevelObjectInfo info, IDisposable subscription) => LevelBindings.Bind(LifetimeDisposables, info, subscription);
 
     private async Task Fracture(DestructibleLevelObjectInfo info)
     {

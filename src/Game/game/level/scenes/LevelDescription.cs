@@ -26,4 +26,13 @@ public sealed class LevelDescription
     public List<LevelRotatingObstacle> RotatingObstacles = [];
     public List<LevelSpawnZone> SpawnZones = [];
     public List<LevelBonusPoint> BonusPoints = [];
+
+    /// <summary>Loose crates that stand still until something touches them, then tumble as bodies.</summary>
+    public List<LevelPlacement> Props = [];
+
+    /// <summary>Crates that break into pieces once something has stayed close to them for a while.</summary>
+    public List<LevelPlacement> BreakableProps = [];
+
+    /// <summary>Paint stains that leave footprints behind the characters walking through them.</summary>
+    public List<LevelPlacement> Bloodstains = [];
 }

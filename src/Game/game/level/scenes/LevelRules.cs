@@ -6,9 +6,9 @@ namespace Torvane.Zombies.Levels;
 /// <summary>
 /// What a level needs beyond the ranges of its fields: everything stands on the floor inside the outer walls, both
 /// kinds of spawn zone and every kind of bonus point exist (the spawning and bonus systems pick from them), and
-/// walls have a length.
+/// walls have a length. Props have rules of their own (<see cref="CheckProps"/>).
 /// </summary>
-internal static class LevelRules
+internal static partial class LevelRules
 {
     public static void Check(LevelDescription level, string file)
     {
@@ -44,6 +44,7 @@ internal static class LevelRules
             var count = level.BonusPoints.Count(p => p.Kind == kind);
             ConfigRules.Rule(count >= 1, file, "BonusPoints", $"needs a {kind} point", count);
         }
+        CheckProps(level, file);
     }
 
     // A point on the edge still stands on the floor; the outer walls are outside it.

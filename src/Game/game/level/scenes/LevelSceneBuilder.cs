@@ -5,7 +5,7 @@ namespace Torvane.Zombies.Levels;
 
 /// <summary>
 /// Turns a level description into the objects of its scene: light, floor, outer and inner walls with their caps,
-/// obstacles, rotating obstacles, spawn zones, bonus points, the level's set-up with its fog, surroundings and
+/// obstacles, rotating obstacles, spawn zones, bonus points, loose and breakable props and paint stains, the level's set-up with its fog, surroundings and
 /// storey template, and the navigation mesh baked from the floor with the walls and obstacles standing on it.
 /// </summary>
 public static partial class LevelSceneBuilder
@@ -29,6 +29,7 @@ public static partial class LevelSceneBuilder
         RotatingObstacles(level, materials, root.Transform);
         SpawnZones(level, root.Transform);
         BonusPoints(level, root.Transform);
+        Props(level, root.Transform);
         SetUp(level, materials, root.Transform);
         NavMesh.SetActive(LevelNavigation.Bake(level));
         return root;

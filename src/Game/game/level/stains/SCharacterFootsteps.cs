@@ -30,6 +30,9 @@ public sealed class SCharacterFootsteps : BaseSystem<CharacterFootstepsInfo>
                 DisableFootsteps(part);
         }));
         info.LifetimeDisposables.Add(info.EnableFootstepsForTime.Subscribe(info, static (seconds, part) => EnableForTime(part, seconds)));
+        // The running timer ends with the part. Holding the holder rather than each timer keeps the part's lifetime
+        // from filling with spent timers, one for every stain a character walks out of.
+        info.LifetimeDisposables.Add(Disposable.Create(info.FootstepsForTimeDisposable, static timers => timers.Clear()));
     }
 
     // A particle system's own IsAlive asks about its particles, not the object.
@@ -64,6 +67,5 @@ public sealed class SCharacterFootsteps : BaseSystem<CharacterFootstepsInfo>
         var timer = Observable.Timer(TimeSpan.FromSeconds(seconds), GameTimeProvider.Instance)
             .Subscribe(info, static (_, part) => part.FootstepsEnabled.Value = false);
         info.FootstepsForTimeDisposable.Add(timer);
-        info.LifetimeDisposables.Add(timer);
     }
 }

@@ -30,6 +30,7 @@ internal static partial class IconDrawings
         new("heart", Heart), new("lightning", Lightning), new("clock", Clock), new("magnet", Magnet),
         new("speed", Speed), new("human_head", HumanHead), new("police_head", PoliceHead), new("trophy", Trophy),
         new("ad_badge", AdBadge), new("home", Home), new("back", Back), new("plus", Plus), new("minus", Minus),
+        new("territory", Territory), new("tower", Tower),
         .. GreyUpgradeIcons(),
         .. SkinPreviewIcons(),
     ];

@@ -12,5 +12,6 @@ public static class GameWindows
         ScreenParts.RegisterWindow<UIMain>(UIMain.Path, zone);
         ScreenParts.RegisterWindow<UIPrivacyNotice>(UIPrivacyNotice.Path, zone, openAtStart: noticeAtStart);
         ScreenParts.RegisterWindow<UIRateUs>(UIRateUs.Path, zone);
+        ScreenParts.RegisterWindow<UIDevPanel>(UIDevPanel.Path, zone);
     }
 }

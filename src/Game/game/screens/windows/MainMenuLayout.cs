@@ -45,6 +45,8 @@ internal static class MainMenuLayout
 
         window._chooseModePop = ModePopUpLayout.Build(root);
         window._devPanel = Child("DevPanel", root);
+        Place((RectTransform)window._devPanel.Transform, Vector2.Zero, new Vector2(100, 100));
+        DevCheatsLayout.Build(window._devPanel.Transform, new Vector2(-440, 250), new Vector2(0, 230));
         window._blurObject = Img("Blur", root, null, new Color(1f, 1f, 1f, 0.3f)).GameObject;
         Stretch((RectTransform)window._blurObject.Transform);
         window._blackScreenObject = BlackCover(root);
@@ -53,7 +55,7 @@ internal static class MainMenuLayout
         window._popupFX.elements = [window._startStandard.Transform, window._improve1.Transform, window._improve2.Transform, window._improve3.Transform];
     }
 
-    private static void MoneyCounter(Transform parent)
+    internal static void MoneyCounter(Transform parent)
     {
         var back = Img("Money", parent, "button_pill", new Color(0f, 0f, 0f, 0.35f));
         // Set up before it first enables, which is when it binds.

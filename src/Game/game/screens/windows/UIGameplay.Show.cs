@@ -13,11 +13,19 @@ namespace Torvane.Zombies.UI;
 
 public sealed partial class UIGameplay
 {
+    // Counts hides, so a show can tell whether one came while it waited. The state alone cannot say: a window that
+    // a close uncovers is still closed while its show hook runs.
+    private int _hides;
+
     protected override void OnShowBegin() => ShowFlow().Forget();
 
     // The window's own hide keeps the click feedback bound until the next show replaces it. A show's fade still
     // running would make the hidden window visible again, so it goes first.
-    protected override void OnHideBegin() => FadeWindow(0f, 0f);
+    protected override void OnHideBegin()
+    {
+        _hides++;
+        FadeWindow(0f, 0f);
+    }
 
     private void FadeWindow(float alpha, float seconds)
     {
@@ -31,12 +39,13 @@ public sealed partial class UIGameplay
     {
         FadeWindow(1f, ShowFadeSeconds);
         base.OnShowBegin();
+        var hides = _hides;
 
         _input ??= await Modules.All.ResolveAsync<CInput>();
         _game ??= await App.Common.ResolveAsync<CGame>();
         _config ??= await App.Common.ResolveAsync<CConfig>();
         _data ??= await App.Common.ResolveAsync<CData>();
-        if (State is not (VisibilityState.Opening or VisibilityState.Opened))
+        if (hides != _hides)
             return;
 
         _tutorial?.GameObject.SetActive(false);

@@ -35,12 +35,13 @@ public static partial class UIGameplayTemplate
         BuildPointers(window, root.Transform);
         BuildTopPart(window, root.Transform);
         BuildBanner(window, root.Transform);
-        BuildDevPanel(window, root.Transform);
         window._writing = UIElementWritingTemplate.Build(root.Transform);
         window._zombieSpawnDnD = BuildDropWidget(root.Transform);
         window._tutorial = BuildTutorial(root.Transform, (RectTransform)window._zombieSpawnDnD._dragableIconRT!);
         BuildPopups(window, root.Transform);
         BuildInertParts(window, root.Transform);
+        // Last, so the cheat panel lies over everything else when it unfolds.
+        BuildDevPanel(window, root.Transform);
         return root;
     }
 
@@ -102,6 +103,9 @@ public static partial class UIGameplayTemplate
         window._devPanel = panel;
         window._devPanelButton = SmallButton(panel.Transform, "DevPanelButton", "gear", new Vector2(0f, 0f));
         window._restartRoundButton = SmallButton(panel.Transform, "RestartButton", "home", new Vector2(0f, -140f));
+        DevCheatsLayout.Build(panel.Transform, new Vector2(0f, -200f), new Vector2(-450f, -540f));
+        // Shown by each show as the development panel setting says.
+        panel.SetActive(false);
     }
 
     private static Button SmallButton(Transform parent, string name, string icon, Vector2 offset)

@@ -179,13 +179,14 @@ public sealed partial class MData : Behaviour
         c.SoundEnabled.Value = GetBoolFromPrefs(SavedKeys.SoundEnabled, true);
         c.MusicEnabled.Value = GetBoolFromPrefs(SavedKeys.MusicEnabled, true);
         c.IsTutorialCompleted.Value = GetBoolFromPrefs(SavedKeys.TutorialCompleted, false);
-        c.WinsCount.Value = GetIntFromPrefs(SavedKeys.WinsCount, 0);
-        c.LosesCount.Value = GetIntFromPrefs(SavedKeys.LosesCount, 0);
-        c.RoundsPlayed.Value = GetIntFromPrefs(SavedKeys.RoundsPlayed, 0);
-        c.WinsInARow.Value = GetIntFromPrefs(SavedKeys.WinsInARow, 0);
-        c.LosesInARow.Value = GetIntFromPrefs(SavedKeys.LosesInARow, 0);
-        c.PlayedMatches.Value = GetIntFromPrefs(SavedKeys.PlayedMatches, 0);
-        c.EatHumans.Value = GetIntFromPrefs(SavedKeys.EatHumans, 0);
+        // Counters only grow (the streaks restart at 0): below 0 they come from a damaged file.
+        c.WinsCount.Value = ClampLow(SavedKeys.WinsCount, GetIntFromPrefs(SavedKeys.WinsCount, 0), 0);
+        c.LosesCount.Value = ClampLow(SavedKeys.LosesCount, GetIntFromPrefs(SavedKeys.LosesCount, 0), 0);
+        c.RoundsPlayed.Value = ClampLow(SavedKeys.RoundsPlayed, GetIntFromPrefs(SavedKeys.RoundsPlayed, 0), 0);
+        c.WinsInARow.Value = ClampLow(SavedKeys.WinsInARow, GetIntFromPrefs(SavedKeys.WinsInARow, 0), 0);
+        c.LosesInARow.Value = ClampLow(SavedKeys.LosesInARow, GetIntFromPrefs(SavedKeys.LosesInARow, 0), 0);
+        c.PlayedMatches.Value = ClampLow(SavedKeys.PlayedMatches, GetIntFromPrefs(SavedKeys.PlayedMatches, 0), 0);
+        c.EatHumans.Value = ClampLow(SavedKeys.EatHumans, GetIntFromPrefs(SavedKeys.EatHumans, 0), 0);
         c.GiftSkin.Value = GetIntFromPrefs(SavedKeys.GiftSkin, -1);
         c.GiftProgress.Value = Clamp(SavedKeys.GiftProgress, GetIntFromPrefs(SavedKeys.GiftProgress, 0), 0, 100);
         c.RatedOnAndroid.Value = GetBoolFromPrefs(SavedKeys.RatedOnAndroid, false);
@@ -208,23 +209,39 @@ public sealed partial class MData : Behaviour
         }
         catch (System.Text.Json.JsonException)
         {
+            // The unlocks are lost with it; the line says why the skins went back to their configured flags.
+            Log.WarningFormat(UnreadableSkins, SavedKeys.SkinItemsData);
         }
         return null;
     }
 
     /// <summary>
-    /// Appends an all-unbought list for every configured city the record lacks and saves it; cities already stored
-    /// keep their lists whatever their length.
+    /// Gives every configured city its list, one flag per configured territory: a missing city gets an all-unbought
+    /// list and a city's list written before it gained territories is padded with unbought ones (longer lists keep
+    /// their extra flags). Saves when anything was added.
     /// </summary>
     public void AssertMapData()
     {
         var c = _contract!;
         var map = c.WorldMapData.Value ?? new MapData();
         var cities = _config!.Core.DedicatedConfigs.MapConfig.Cities;
-        if (map.TerritoriesPerCity.Count >= cities.Count)
+        var changed = c.WorldMapData.Value is null;
+        for (var i = 0; i < cities.Count; i++)
+        {
+            if (i == map.TerritoriesPerCity.Count)
+            {
+                map.TerritoriesPerCity.Add(new TerritoriesData());
+                changed = true;
+            }
+            var flags = map.TerritoriesPerCity[i].CityTerritories;
+            for (var t = flags.Count; t < cities[i].Territories.Count; t++)
+            {
+                flags.Add(false);
+                changed = true;
+            }
+        }
+        if (!changed)
             return;
-        for (var i = map.TerritoriesPerCity.Count; i < cities.Count; i++)
-            map.TerritoriesPerCity.Add(new TerritoriesData { CityTerritories = [.. new bool[cities[i].Territories.Count]] });
         c.WorldMapData.Value = map;
         c.SaveMapData.Execute();
     }

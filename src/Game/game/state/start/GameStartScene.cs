@@ -33,12 +33,14 @@ public static class GameStartScene
         state.GetComponentInChildren<MConfig>()!.DragableRagdoll = DragableRagdollFigure.Build();
         GameSystems.Install();
         ServiceModules.Create(modules ?? ModuleSettings.Load());
+        QaTools.Install(core);
 
         // Window templates must be in place before the manager starts: it creates them when it is enabled.
         var zone = new UIZoneX("Default");
         // The privacy notice is the entry: it covers the screen until the level is ready, then leads to the main menu.
         Torvane.Zombies.UI.GameWindows.Register(zone, noticeAtStart: true);
         RewardWindows.Register(zone);
+        WorldMapWindows.Register(zone, core.DedicatedConfigs.MapConfig);
         UIGameplayTemplate.Register(zone);
         var manager = UiModuleSceneBuilder.Build([zone]);
         // Windows are laid out for the portrait reference and sit above any other interface of the scene.

@@ -1,0 +1,6 @@
+using Engine;
+
+/// <summary>Carries no settings yet.</summary>
+public sealed class ZombieSettings : Behaviour
+{
+}
