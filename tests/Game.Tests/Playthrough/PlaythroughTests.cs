@@ -85,11 +85,9 @@ public sealed class PlaythroughTests : IDisposable
         for (var i = 0; i < 10; i++)
             rounds.Add(PlayAndCheck());
 
-        // The first run passed the notice; the rounds covered wins and losses, more than one level, both collects and
-        // the world map.
+        // The first run passed the notice; the rounds covered more than one level, both collects and the world map
+        // (whether a loss comes in ten rounds is the bots' affair; the thirty rounds see both).
         Assert.Equal(nameof(UIPrivacyNotice), rounds[0].Windows[0]);
-        Assert.Contains(rounds, r => r.Victory);
-        Assert.Contains(rounds, r => !r.Victory);
         Assert.True(rounds[^1].LevelNumber >= 3, $"only reached level {rounds[^1].LevelNumber}");
         Assert.Contains(rounds, r => r.CollectedX3);
         Assert.Contains(rounds, r => !r.CollectedX3);
@@ -144,6 +142,8 @@ public sealed class PlaythroughTests : IDisposable
                 Assert.True(after.Money < _player.Skins.CurrentSkinItemPrice.Value, $"round {i}: left the collection with {after.Money} for {_player.Skins.CurrentSkinItemPrice.Value}");
         }
 
+        Assert.Contains(rounds, r => r.Victory);
+        Assert.Contains(rounds, r => !r.Victory);
         Assert.Equal(keyRounds.Count, rounds.Count(r => r.Windows.Contains(nameof(UIChests))));
         Assert.True(rounds.Sum(r => r.Purchases.Count) >= 2, "fewer than two skins bought in thirty rounds");
         Assert.Empty(_player.Errors);
