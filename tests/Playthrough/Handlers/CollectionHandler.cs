@@ -14,8 +14,9 @@ public sealed class CollectionHandler : WindowHandler<UICollection>
 
     private (float Price, HashSet<int> Before, double At)? _buying;
     private double _closedAt = double.NegativeInfinity;
+    private bool _refused;
 
-    protected override void Enter(Player player, UICollection window) => (_buying, _closedAt) = (null, double.NegativeInfinity);
+    protected override void Enter(Player player, UICollection window) => (_buying, _closedAt, _refused) = (null, double.NegativeInfinity, false);
 
     protected override void Act(Player player, UICollection window)
     {
@@ -27,11 +28,14 @@ public sealed class CollectionHandler : WindowHandler<UICollection>
                 return;
             if (bought.Count > 0)
                 player.Round?.Purchases.Add(new SkinPurchase(buying.Price, bought[0]));
+            // The button keeps the state of the last money change: offered while the price has gone up since, it
+            // buys nothing, and a person gives up on it.
+            _refused |= bought.Count == 0;
             _buying = null;
         }
         if (!Pressable(window.CloseButton) || Time.TimeAsDouble - _closedAt < LeaveWait)
             return;
-        if (Pressable(window.LotteryButton))
+        if (!_refused && Pressable(window.LotteryButton))
         {
             _buying = (player.Skins.CurrentSkinItemPrice.Value, ChestsHandler.Unlocked(player), Time.TimeAsDouble);
             player.Click(window.LotteryButton!);
