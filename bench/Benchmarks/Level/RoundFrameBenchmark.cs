@@ -29,7 +29,7 @@ public class RoundFrameBenchmark
     private const double FrameDelta = 1.0 / 60.0;
     private const int Zombies = 20;
     private const int LargestLevel = 19;
-    private const int SampledFrames = 3000;
+    private const int SampledFrames = 6000;
 
     private EngineHost _host = null!;
     private CGame _game = null!;
