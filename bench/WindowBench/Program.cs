@@ -9,7 +9,8 @@ namespace WindowBench;
 /// figures and with 60 animated ones, in one run: the cases take turns in five blocks (the figures switched off and on),
 /// each after a short warm-up. Run by hand under a virtual display:
 /// <c>xvfb-run -a dotnet run -c Release --project bench/WindowBench</c>.
-/// Flags: <c>--scene start|floor</c> (default start; floor is a bare lit floor laid out like it, without UI),
+/// Flags: <c>--scene start|floor|round</c> (default start; floor is a bare lit floor laid out like it, without UI;
+/// round plays a round of the game against an empty window, see <see cref="RoundBench"/>),
 /// <c>--msaa on|off</c> (default: the window's default), <c>--frames N</c> measured per case (default 300),
 /// <c>--figures N</c> (default 60), <c>--batches merged|instanced</c> (default merged), <c>--screenshot PATH</c> (afterwards, a frame with see-through layers on the front
 /// row, the walls showing them in orange, and faded figures in the second row).
@@ -44,6 +45,8 @@ internal static class Program
         var renderer = new SceneRenderer(window.LitShader) { MergeBatches = Flag(args, "--batches") != "instanced" };
         var timed = new TimedRenderer(renderer);
         window.Renderer = timed;
+        if (Flag(args, "--scene") == "round")
+            return RoundBench.Run(window, renderer, timed, frames);
 
         var data = Directory.CreateTempSubdirectory("window-bench-");
         using var host = bareFloor ? StartFloor(window) : StartSceneHost.Start(window, renderer, data.FullName);
@@ -124,7 +127,7 @@ internal static class Program
         }
     }
 
-    private static void Report(string name, Run run, int drawCalls) =>
+    internal static void Report(string name, Run run, int drawCalls) =>
         Console.WriteLine($"{name,-12} median {Median(run.Frames),6:F2} ms   p99 {Percentile(run.Frames, 0.99),6:F2} ms   " +
             $"draw calls {drawCalls}   parts (medians): before {run.Before:F2}, 3D {run.Draw3D:F2}, 2D {run.Draw2D:F2}, " +
             $"present {run.Present:F2}");

@@ -172,6 +172,8 @@ internal static class DesktopRunner
         ui?.Install();
         StartSceneBuilder.Register(core, modules);
         host.Start(StartSceneBuilder.SceneName);
+        if (options.ForceLog)
+            LaunchTimer.Watch();
         return host;
     }
 

@@ -20,8 +20,17 @@ internal static class GameContent
         ArgumentNullException.ThrowIfNull(error);
         try
         {
-            core = ConfigLoader.Load(directory);
-            modules = ModuleSettings.Load(directory is null ? null : Path.Combine(directory, "modules"));
+            // The module settings are read beside the configuration; a fault of the configuration is told first.
+            var moduleRead = Task.Run(() => ModuleSettings.Load(directory is null ? null : Path.Combine(directory, "modules")));
+            try
+            {
+                core = ConfigLoader.Load(directory);
+            }
+            finally
+            {
+                moduleRead.ContinueWith(static _ => { }, TaskScheduler.Default).Wait();
+            }
+            modules = moduleRead.GetAwaiter().GetResult();
             LevelFiles.CheckAll(levelsDirectory, core.DedicatedConfigs.GameLevels, core.DedicatedConfigs.TestLevels);
             return ExitCodes.Ok;
         }

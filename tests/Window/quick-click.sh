@@ -8,6 +8,8 @@ set -euo pipefail
 export ZOMBIE_TOWER_PROBE=connected
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
+# shellcheck source=tests/Window/window-lib.sh
+source "$root/tests/Window/window-lib.sh"
 game="${1:-$root/src/Desktop/bin/Release/net10.0/Zombies.dll}"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
@@ -15,57 +17,33 @@ trap 'rm -rf "$work"' EXIT
 cat >"$work/click.sh" <<'INNER'
 #!/usr/bin/env bash
 set -euo pipefail
+source "$4"
 # The log says when the level is ready and the notice no longer covered.
 dotnet "$1" --frames 600 --screenshot "$2" --data-dir "$3" --log >"$3.log" 2>&1 &
 pid=$!
-window=""
-for _ in $(seq 1 100); do
-    window="$(xdotool search --onlyvisible --name . 2>/dev/null | head -1 || true)"
-    [[ -n "$window" ]] && break
-    sleep 0.1
-done
-for _ in $(seq 1 600); do
-    grep -q "Level ready" "$3.log" 2>/dev/null && break
-    sleep 0.1
-done
+find_window
+wait_log "Level ready" "$3.log" 60 || true
 # Let the notice finish popping up, then press and release with no pause between them.
 sleep 1
-xdotool mousemove --window "$window" 270 584 mousedown 1 mouseup 1
+click 270 584
 wait "$pid"
 INNER
 chmod +x "$work/click.sh"
 
-timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" "$work/click.sh" "$game" "$work/shot.png" "$work/data"
+timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" "$work/click.sh" "$game" "$work/shot.png" "$work/data" "$root/tests/Window/window-lib.sh"
 
 # The notice's continue button and the main menu's play button are the same green, one above the other: after the
 # click the continue button is gone from its place and the play button shows below it.
-python3 - "$work/shot.png" <<'PY'
-import struct, sys, zlib
+python3 - "$work/shot.png" "$root/tests/Window" <<'PY'
+import sys
+sys.path.insert(0, sys.argv[2])
+from images import decode
+
 
 def pixel(path, x, y):
-    data = open(path, "rb").read()
-    pos, chunks, width, height, kind = 8, [], 0, 0, 0
-    while pos < len(data):
-        length, tag = struct.unpack(">I4s", data[pos:pos + 8])
-        body = data[pos + 8:pos + 8 + length]
-        if tag == b"IHDR":
-            width, height, _, kind = struct.unpack(">IIBB", body[:10])
-        elif tag == b"IDAT":
-            chunks.append(body)
-        pos += 12 + length
-    step = {2: 3, 6: 4}[kind]
-    raw, stride, rows, prev = zlib.decompress(b"".join(chunks)), width * step, [], bytearray(width * step)
-    for r in range(height):
-        f, line = raw[r * (stride + 1)], bytearray(raw[r * (stride + 1) + 1:(r + 1) * (stride + 1)])
-        for i in range(stride):
-            a = line[i - step] if i >= step else 0
-            b, c = prev[i], prev[i - step] if i >= step else 0
-            p = a + b - c
-            pred = [0, a, b, (a + b) // 2, a if abs(p - a) <= abs(p - b) and abs(p - a) <= abs(p - c) else (b if abs(p - b) <= abs(p - c) else c)][f]
-            line[i] = (line[i] + pred) & 0xFF
-        rows.append(line)
-        prev = line
+    _, _, step, rows = decode(path)
     return tuple(rows[y][x * step:x * step + 3])
+
 
 def green(rgb):
     r, g, b = rgb

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Engine.Services;
@@ -71,7 +72,13 @@ public sealed partial class FilePrefsStore : IPrefsStore
             return true;
         try
         {
-            AtomicFile.WriteAllBytes(FilePath, Serialize());
+            var bytes = Serialize();
+            // Said before the file is replaced: a run killed at any moment leaves the file of the last line or of
+            // the one before it, which is how a crash test tells a whole file from a torn one.
+            if (Log.Enabled)
+                Log.Info(string.Create(CultureInfo.InvariantCulture,
+                    $"Preferences save {WriteCount + 1}: {bytes.Length} bytes, SHA-256 {Convert.ToHexStringLower(SHA256.HashData(bytes))}"));
+            AtomicFile.WriteAllBytes(FilePath, bytes);
             WriteCount++;
             _dirty = false;
             return true;

@@ -25,6 +25,7 @@ public sealed class ModuleSettings
         ("notifications.json", typeof(NotificationSettings)),
         ("offline_bonus.json", typeof(OfflineBonusConfig)),
         ("quality.json", typeof(QualityThresholds)),
+        ("graphicsSettings.json", typeof(GraphicsSettings)),
     ];
 
     public required NetworkSettings Network { get; init; }
@@ -34,6 +35,7 @@ public sealed class ModuleSettings
     public required NotificationSettings Notifications { get; init; }
     public required OfflineBonusConfig OfflineBonus { get; init; }
     public required QualityThresholds Quality { get; init; }
+    public required GraphicsSettings Graphics { get; init; }
 
     /// <summary>Reads and checks every file of <paramref name="folder"/>; the first fault throws <see cref="ConfigException"/>.</summary>
     public static ModuleSettings Load(string? folder = null)
@@ -48,6 +50,7 @@ public sealed class ModuleSettings
             Notifications = ModuleSettingsFile.Load<NotificationSettings>(folder, "notifications.json"),
             OfflineBonus = ModuleSettingsFile.Load<OfflineBonusConfig>(folder, "offline_bonus.json"),
             Quality = ModuleSettingsFile.Load<QualityThresholds>(folder, "quality.json"),
+            Graphics = ModuleSettingsFile.Load<GraphicsSettings>(folder, "graphicsSettings.json"),
         };
         ModuleSettingsRules.Check(settings);
         return settings;

@@ -1,3 +1,4 @@
+using Torvane.GameGraphics;
 using Torvane.Zombies.Configs;
 
 namespace Quenlark.Common.Modules;
@@ -17,5 +18,12 @@ internal static class ModuleSettingsRules
         var vibrations = settings.Vibrations.Vibrations;
         for (var i = 0; i < vibrations.Length; i++)
             ConfigRules.Rule(ids.Add(vibrations[i].id), "vibrations.json", ConfigRules.Index("Vibrations", i) + ".id", "repeats an earlier id", vibrations[i].id);
+
+        // Settings are looked up by the quality level's name; another name is never used.
+        foreach (var name in settings.Graphics.SettingLevels.Keys)
+        {
+            ConfigRules.Rule(Enum.TryParse<Quality>(name, ignoreCase: false, out var level) && Enum.IsDefined(level) && !char.IsAsciiDigit(name[0]),
+                "graphicsSettings.json", "SettingLevels." + name, $"is not a quality level ({string.Join(", ", Enum.GetNames<Quality>())})", name);
+        }
     }
 }

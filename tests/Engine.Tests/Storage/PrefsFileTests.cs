@@ -38,6 +38,32 @@ public sealed class PrefsFileTests() : PrefsFolderTestBase("engine-prefs-file-")
     }
 
     [Fact]
+    public void Each_save_names_what_it_writes_before_it_replaces_the_file()
+    {
+        var store = new FilePrefsStore(Dir.FullName);
+        store.Set("level", PrefsValue.Of(7));
+        Assert.True(store.Save());
+        var written = File.ReadAllBytes(PrefsFile);
+        Assert.Equal($"Preferences save 1: {written.Length} bytes, SHA-256 {Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(written))}",
+            Assert.Single(Recorded.Entries).Message);
+
+        // A save that cannot replace the file was still named: the line comes before the write.
+        File.Delete(PrefsFile);
+        Directory.CreateDirectory(PrefsFile);
+        store.Set("level", PrefsValue.Of(8));
+        Assert.False(store.Save());
+        Assert.Equal(LogType.Log, Recorded.Entries[1].Type);
+        Assert.StartsWith("Preferences save 2: ", Recorded.Entries[1].Message, StringComparison.Ordinal);
+        Assert.Equal(LogType.Error, Recorded.Entries[2].Type);
+
+        // With the log off nothing is hashed or said.
+        Directory.Delete(PrefsFile);
+        Log.Enabled = false;
+        Assert.True(store.Save());
+        Assert.Equal(3, Recorded.Entries.Count);
+    }
+
+    [Fact]
     public void A_file_far_larger_than_any_real_one_is_kept_aside_unread()
     {
         // Valid JSON, only far too big: it is not read at all.

@@ -28,7 +28,7 @@ public sealed class PrefsTests() : PrefsFolderTestBase("engine-prefs-")
         Assert.Equal("Zoë \"quoted\" \n line", Prefs.GetString("name"));
         Assert.True(Prefs.HasKey("empty"));
         Assert.Equal("", Prefs.GetString("empty", "fallback"));
-        Assert.Empty(Recorded.Entries);
+        Assert.All(Recorded.Entries, e => Assert.StartsWith("Preferences save 1: ", e.Message, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -52,22 +52,26 @@ public sealed class LevelFilesTests
         Assert.Equal("Tower1_Floor1.json", error.File);
     }
 
-    [Fact]
-    public void A_broken_level_ends_the_start_with_exit_code_2_and_its_line()
+    [Theory]
+    [InlineData(new[] { "Tower3_Floor2" }, "Tower3_Floor2")]
+    // The levels are read side by side; the one named is still the first broken one in the level lists.
+    [InlineData(new[] { "Tower4_Floor5", "Tower2_Floor1", "Tower3_Floor2" }, "Tower2_Floor1")]
+    public void A_broken_level_ends_the_start_with_exit_code_2_and_its_line(string[] broken, string named)
     {
         var folder = Directory.CreateTempSubdirectory("zombies-levels-").FullName;
         try
         {
             foreach (var file in Directory.GetFiles(LevelFiles.DefaultDirectory, "*.json"))
                 File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
-            File.WriteAllText(Path.Combine(folder, "Tower3_Floor2.json"), Edited("Depth=50"));
+            foreach (var scene in broken)
+                File.WriteAllText(Path.Combine(folder, scene + ".json"), Edited("Depth=50"));
             using var error = new StringWriter();
 
             var code = global::Desktop.GameContent.TryLoad(null, error, out var core, out _, folder);
 
             Assert.Equal(2, code);
             Assert.Null(core);
-            Assert.Equal("Tower3_Floor2.json: Depth: must be between 6 and 40 (is 50)", error.ToString().Trim());
+            Assert.Equal($"{named}.json: Depth: must be between 6 and 40 (is 50)", error.ToString().Trim());
         }
         finally
         {

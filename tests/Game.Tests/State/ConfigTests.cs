@@ -95,6 +95,22 @@ public sealed class ConfigTests
     }
 
     [Theory]
+    // Files are read side by side; the fault told is still the one a read in load order meets first.
+    [InlineData(new[] { "sound.json", "camera.json", "improvements.json" }, "camera.json")]
+    [InlineData(new[] { "improvements.json", "core.json", "levels.json" }, "core.json")]
+    [InlineData(new[] { "chests.json", "bonuses.json" }, "bonuses.json")]
+    public void With_several_broken_files_the_first_in_load_order_is_named(string[] broken, string named)
+    {
+        using var folder = new ContentCopy();
+        foreach (var file in broken)
+            folder.Replace(file, "{ \"broken\": ");
+
+        var error = Assert.Throws<ConfigException>(() => ConfigLoader.Load(folder.Path));
+
+        Assert.Equal($"{named}: line 1: is not valid JSON", error.Message);
+    }
+
+    [Theory]
     [InlineData("camera.json", "{ \"DragSpeed\": ", "camera.json: line 1: is not valid JSON")]
     [InlineData("tutorial.json", null, "tutorial.json: missing file")]
     public void An_unreadable_or_missing_file_is_named(string file, string? text, string expected)

@@ -4,19 +4,30 @@ using Torvane.Zombies.Configs;
 
 namespace Game.Tests.State;
 
-/// <summary>A private copy of the shipped configuration folder (module settings in "modules/") that a test may break.</summary>
+/// <summary>
+/// A private copy of the shipped content that a test may break: the configuration folder (module settings in
+/// "modules/") at <see cref="Path"/>, the level descriptions at <see cref="LevelsPath"/>.
+/// </summary>
 internal sealed class ContentCopy : IDisposable
 {
     public ContentCopy()
     {
-        Path = Directory.CreateTempSubdirectory("zombies-config-").FullName;
-        foreach (var file in Directory.GetFiles(ConfigLoader.DefaultDirectory, "*.json", SearchOption.AllDirectories))
+        Root = Directory.CreateTempSubdirectory("zombies-config-").FullName;
+        Path = System.IO.Path.Combine(Root, "config");
+        LevelsPath = System.IO.Path.Combine(Root, "levels");
+        var shipped = System.IO.Path.GetDirectoryName(ConfigLoader.DefaultDirectory)!;
+        foreach (var file in Directory.GetFiles(shipped, "*.json", SearchOption.AllDirectories))
         {
-            var copy = System.IO.Path.Combine(Path, System.IO.Path.GetRelativePath(ConfigLoader.DefaultDirectory, file));
+            var copy = System.IO.Path.Combine(Root, System.IO.Path.GetRelativePath(shipped, file));
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(copy)!);
             File.Copy(file, copy);
         }
     }
+
+    /// <summary>The copy of the content folder, holding config/ and levels/.</summary>
+    public string Root { get; }
+
+    public string LevelsPath { get; }
 
     public string Path { get; }
 
@@ -38,5 +49,5 @@ internal sealed class ContentCopy : IDisposable
             File.WriteAllText(path, text);
     }
 
-    public void Dispose() => Directory.Delete(Path, recursive: true);
+    public void Dispose() => Directory.Delete(Root, recursive: true);
 }

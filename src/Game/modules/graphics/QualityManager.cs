@@ -96,7 +96,16 @@ public sealed class QualityManager : Behaviour, IQualityManager
     {
         if (Prefs.HasKey(QualityFileName))
         {
-            Quality = Clamp(Prefs.GetInt(QualityFileName));
+            // A value of another kind is warned about by the store and taken as none; one out of range is clamped.
+            // Either is written back, so the next start reads a fitting value.
+            var readable = Prefs.Store.TryGet(QualityFileName, out var saved) && saved.Kind == PrefsValueKind.Int;
+            var stored = Prefs.GetInt(QualityFileName);
+            Quality = readable ? Clamp(stored) : RecommendedQuality();
+            if (!readable || (int)Quality != stored)
+            {
+                Prefs.SetInt(QualityFileName, (int)Quality);
+                Prefs.Save();
+            }
         }
         else
         {

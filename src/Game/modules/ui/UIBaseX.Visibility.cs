@@ -5,10 +5,14 @@ namespace Quenlark.Common.Modules.UI;
 
 public abstract partial class UIBaseX
 {
+    /// <summary>The line each open logs with the window's class, before the window's own show can open another over it.</summary>
+    public const string OpeningLine = "[UIManagerX] Opening {0}";
+
     /// <summary>Pushes the window on the manager's stack (hiding the one that was current) and shows it.</summary>
     public void Open()
     {
         Manager?.OnWindowIsOpening(this, GetContract() as IWindowContract, _rootWindow);
+        Log.InfoFormat(OpeningLine, GetType().Name);
         State = VisibilityState.Opening;
         OnShowBegin();
         SetVisible(_canvasGroup, true);

@@ -100,6 +100,21 @@ public sealed class WindowStackTests : IDisposable
         Assert.Empty(_ui.Manager.StackedWindows);
     }
 
+    // The window scripts tell the screens apart by these lines.
+    [Fact]
+    public void Each_open_logs_the_class_of_the_window_it_puts_on_top_and_a_back_logs_none()
+    {
+        _ui.StackWindows();
+        _ui.Start();
+
+        foreach (var step in "A B < B ~B".Split(' '))
+            Run(step);
+
+        Assert.Equal(
+            ["[UIManagerX] Opening WindowA", "[UIManagerX] Opening WindowB", "[UIManagerX] Opening WindowB"],
+            _ui.Host.Lines(LogType.Log).Where(l => l.StartsWith("[UIManagerX] Opening", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void An_opened_window_is_drawn_above_its_siblings_unless_sort_order_is_used()
     {

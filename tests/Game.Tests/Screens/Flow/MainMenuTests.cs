@@ -51,6 +51,29 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(1, _rounds);
     }
 
+    [Fact]
+    public void Play_takes_a_click_once_the_cover_is_gone_and_until_it_is_pressed()
+    {
+        // Laid out on the screen as the game's start scene scales its windows, so the cover lies over the button.
+        var scaler = _f.StartGameWindows().GetComponent<CanvasScaler>()!;
+        scaler.ScaleMode = ScaleMode.ScaleWithScreenSize;
+        scaler.MatchWidthOrHeight = 0.5f;
+        _f.AdsReady();
+        _f.Frames(2);
+        var menu = _f.Window<UIMain>();
+        // The black cover over a level still loading takes the press.
+        Assert.False(menu.PlayTakesClick());
+
+        _f.Game.LevelReady.Value = true;
+        _f.Frame();
+        Assert.True(menu.PlayTakesClick());
+
+        _f.Click(menu.StartButton!);
+        Assert.False(menu.PlayTakesClick());
+        _f.Seconds(1);
+        Assert.Equal(1, _rounds);
+    }
+
     [Theory]
     [InlineData(2, 0)]
     [InlineData(3, 1)]

@@ -27,6 +27,7 @@ public sealed class StartFlowTests
         f.Frame();
         Assert.False(notice.BlackScreen.ActiveSelf);
         Assert.False(f.State.Store.HasKey("GDPRConsent"));
+        Assert.False(main.PlayTakesClick());
 
         f.Click(notice.ContinueButton!);
         Assert.Equal(1, f.State.Store.IntOf("GDPRConsent"));
@@ -34,6 +35,8 @@ public sealed class StartFlowTests
         Assert.True(Shown(main));
         Assert.False(Shown(notice));
         Assert.Equal(0, f.State.Store.IntOf("tutorialCompleted"));
+        f.Frame();
+        Assert.True(main.PlayTakesClick());
     }
 
     [Fact]

@@ -65,6 +65,10 @@ public sealed class ChestsTests : IDisposable
         Assert.True(window.Chests[3].LockedButton!.GameObject.ActiveSelf);
         _r.F.Seconds(3);
         Assert.Equal(money + Shown(window, 0) + Shown(window, 1) + Shown(window, 2), _r.F.Data.Money.Value);
+        // One line a chest opened, with its reward: what the window scripts add up against the saved money.
+        Assert.Equal(
+            new[] { 0, 1, 2 }.Select(i => $"[UIChests]: chest opened on Money {Shown(window, i)}").Order(),
+            _r.F.Infos.Where(l => l.StartsWith("[UIChests]: chest opened", StringComparison.Ordinal)).Order());
     }
 
     [Fact]

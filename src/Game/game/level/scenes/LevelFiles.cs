@@ -72,10 +72,15 @@ public static class LevelFiles
         return names;
     }
 
-    /// <summary>Reads every level of the lists, so a broken one stops the start rather than its load.</summary>
+    /// <summary>
+    /// Reads every level of the lists, so a broken one stops the start rather than its load. The files are read side
+    /// by side on the thread pool; the first fault in list order is the one thrown.
+    /// </summary>
     public static void CheckAll(string? directory, params LevelsConfig[] lists)
     {
-        foreach (var scene in SceneNames(lists))
-            Load(scene, directory);
+        var reads = SceneNames(lists).ConvertAll(scene => Task.Run(() => Load(scene, directory)));
+        Task.WaitAll(reads.ConvertAll(static t => t.ContinueWith(static _ => { }, TaskScheduler.Default)));
+        foreach (var read in reads)
+            read.GetAwaiter().GetResult();
     }
 }

@@ -130,7 +130,10 @@ public sealed partial class UIMain : UIWindowX
             elements.Interactable = true;
         }
         if (_startStandard is { } play)
+        {
             this.BindFirstClick(play, Play);
+            MarkPlayBound();
+        }
         if (_collectionButton is { } collection)
             this.BindFirstClick(collection, async () => (await UIManagerX.Windows.ResolveAsync<CUICollection>()).Open.Execute());
         if (_worldMapButton is { } map)
@@ -145,6 +148,7 @@ public sealed partial class UIMain : UIWindowX
 
     private async Task Play()
     {
+        _playBound = false;
         CanvasGroup?.FadeTo(0f, PlayFadeSeconds);
         await TimeSpan.FromSeconds(PlayDelaySeconds);
         _game!.StartRound.Execute();

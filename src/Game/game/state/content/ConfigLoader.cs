@@ -36,9 +36,22 @@ public static class ConfigLoader
     public static CoreConfig Load(string? directory = null)
     {
         var folder = directory ?? DefaultDirectory;
-        var core = (CoreConfig)Read(folder, CoreFile, typeof(CoreConfig));
-        foreach (var (file, type, set) in Dedicated)
-            set(core.DedicatedConfigs, Read(folder, file, type));
+        // A file's first read pays for compiling its types' reading: the dedicated files (plain data, no engine
+        // objects) are read on the thread pool while this thread reads core.json, which names shared materials.
+        var dedicated = Array.ConvertAll(Dedicated, d => Task.Run(() => Read(folder, d.File, d.Type)));
+        CoreConfig core;
+        try
+        {
+            core = (CoreConfig)Read(folder, CoreFile, typeof(CoreConfig));
+        }
+        finally
+        {
+            // Whatever happens here, nothing is left reading once the load has ended.
+            Task.WaitAll(Array.ConvertAll(dedicated, t => t.ContinueWith(static _ => { }, TaskScheduler.Default)));
+        }
+        // Faults are reported in file order, as a load one file after another would meet them.
+        for (var i = 0; i < Dedicated.Length; i++)
+            Dedicated[i].Set(core.DedicatedConfigs, dedicated[i].GetAwaiter().GetResult());
         foreach (var scheme in core.Visual.ColorSchemes)
             scheme.Validate();
         // Content names the player's see-through layer; it is the engine's see-through shader that makes it one.
@@ -74,7 +87,7 @@ public static class ConfigLoader
             JsonShape.Check(type, document.RootElement, file);
         try
         {
-            return EngineJson.Deserialize(text, type) ?? throw new ConfigException(file, "", "holds null");
+            return ContentJson.Deserialize(text, type) ?? throw new ConfigException(file, "", "holds null");
         }
         catch (JsonException e)
         {

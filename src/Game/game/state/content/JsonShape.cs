@@ -49,6 +49,11 @@ internal static class JsonShape
         else if (underlying == typeof(float) || underlying == typeof(double))
         {
             Expect(e.ValueKind == JsonValueKind.Number, file, path, "must be a number");
+            // The parser reads 1e39 (and 1e400) as infinity, which every range above a bound accepts.
+            var limit = underlying == typeof(float) ? float.MaxValue : double.MaxValue;
+            Expect(Math.Abs(e.GetDouble()) <= limit, file, path, underlying == typeof(float)
+                ? $"must be a number between -3.4e38 and 3.4e38 (is {e.GetRawText()})"
+                : $"must be a finite number (is {e.GetRawText()})");
             CheckRange(rule, e, file, path);
         }
         else if (underlying == typeof(string))
@@ -65,7 +70,10 @@ internal static class JsonShape
             if (e.ValueKind == JsonValueKind.String)
                 Expect(Color.TryParseHex(e.GetString(), out _), file, path, "must be a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
             else
+            {
+                Expect(e.ValueKind == JsonValueKind.Object, file, path, "must be a colour \"#RRGGBB\", \"#RRGGBBAA\" or an object of r, g, b, a");
                 CheckComponents(e, file, path, ["r", "g", "b", "a"]);
+            }
         }
         else if (DictionaryTypes(underlying) is var (keyType, valueType))
             CheckDictionary(keyType, valueType, e, file, path, rule);
@@ -98,8 +106,10 @@ internal static class JsonShape
         foreach (var property in e.EnumerateObject())
         {
             var at = Join(path, property.Name);
-            Expect(!keyType.IsEnum || (Enum.TryParse(keyType, property.Name, false, out var key) && Enum.IsDefined(keyType, key!)
-                && !char.IsAsciiDigit(property.Name[0])), file, at, $"is not a {keyType.Name} name ({string.Join(", ", Enum.GetNames(keyType))})");
+            // The rule is spelt only for enum keys: a dictionary keyed by text takes any name.
+            if (keyType.IsEnum && !(Enum.TryParse(keyType, property.Name, false, out var key) && Enum.IsDefined(keyType, key!)
+                && !char.IsAsciiDigit(property.Name[0])))
+                throw new ConfigException(file, at, $"is not a {keyType.Name} name ({string.Join(", ", Enum.GetNames(keyType))})");
             CheckValue(valueType, property.Value, file, at, null, rule);
         }
     }
@@ -126,9 +136,12 @@ internal static class JsonShape
             Expect(Array.IndexOf(names, property.Name) >= 0, file, Join(path, property.Name), $"is not one of {string.Join(", ", names)}");
             Expect(property.Value.ValueKind == JsonValueKind.Number, file, Join(path, property.Name), "must be a number");
         }
+        // A component left out would quietly be 0: a colour turned transparent, a position on the floor.
+        foreach (var name in names)
+            Expect(e.TryGetProperty(name, out _), file, Join(path, name), "missing field");
     }
 
-    // The members the serializer reads: public fields and public properties that are not ignored.
+    // The members the serializer reads: public fields and public settable properties that are not ignored.
     private static Dictionary<string, (Type Type, MemberInfo Member)> Members(Type type)
     {
         var members = new Dictionary<string, (Type, MemberInfo)>(StringComparer.Ordinal);
@@ -139,7 +152,8 @@ internal static class JsonShape
         }
         foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
-            if (property.GetIndexParameters().Length == 0 && property.GetMethod is { IsPublic: true }
+            // A property without a public setter is written but never read back, so the file need not hold it.
+            if (property.GetIndexParameters().Length == 0 && property.GetMethod is { IsPublic: true } && property.SetMethod is { IsPublic: true }
                 && property.GetCustomAttribute<JsonIgnoreAttribute>() is null)
                 members[property.Name] = (property.PropertyType, property);
         }

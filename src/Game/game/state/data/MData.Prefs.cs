@@ -7,6 +7,7 @@ namespace Torvane.Zombies.Managers;
 public sealed partial class MData
 {
     internal const string SerializableError = "[PrefsInteractor]: couldn't get correct data for serializable from key \"";
+    internal const string UnreadableSkins = "[MData]: saved \"{0}\" is not a skin record; the skins keep their configured unlocks";
     internal const string IncompleteRecord = "[MData]: saved \"{0}\" holds null where a value belongs; rebuilding it";
 
     public static int GetIntFromPrefs(string prefKey, int defaultValue) =>
@@ -35,6 +36,12 @@ public sealed partial class MData
     {
         if (!Prefs.HasKey(prefKey))
             return noKeyResult;
+        // A value of another kind is not a record at all; reading it says so once.
+        if (Prefs.Store.TryGet(prefKey, out var saved) && saved.Kind != PrefsValueKind.String)
+        {
+            Prefs.GetString(prefKey, "");
+            return noKeyResult;
+        }
         var text = Prefs.GetString(prefKey, "");
         if (!string.IsNullOrEmpty(text))
         {

@@ -179,13 +179,14 @@ public sealed partial class MData : Behaviour
         c.SoundEnabled.Value = GetBoolFromPrefs(SavedKeys.SoundEnabled, true);
         c.MusicEnabled.Value = GetBoolFromPrefs(SavedKeys.MusicEnabled, true);
         c.IsTutorialCompleted.Value = GetBoolFromPrefs(SavedKeys.TutorialCompleted, false);
-        c.WinsCount.Value = GetIntFromPrefs(SavedKeys.WinsCount, 0);
-        c.LosesCount.Value = GetIntFromPrefs(SavedKeys.LosesCount, 0);
-        c.RoundsPlayed.Value = GetIntFromPrefs(SavedKeys.RoundsPlayed, 0);
-        c.WinsInARow.Value = GetIntFromPrefs(SavedKeys.WinsInARow, 0);
-        c.LosesInARow.Value = GetIntFromPrefs(SavedKeys.LosesInARow, 0);
-        c.PlayedMatches.Value = GetIntFromPrefs(SavedKeys.PlayedMatches, 0);
-        c.EatHumans.Value = GetIntFromPrefs(SavedKeys.EatHumans, 0);
+        // Counters only grow (the streaks restart at 0): below 0 they come from a damaged file.
+        c.WinsCount.Value = ClampLow(SavedKeys.WinsCount, GetIntFromPrefs(SavedKeys.WinsCount, 0), 0);
+        c.LosesCount.Value = ClampLow(SavedKeys.LosesCount, GetIntFromPrefs(SavedKeys.LosesCount, 0), 0);
+        c.RoundsPlayed.Value = ClampLow(SavedKeys.RoundsPlayed, GetIntFromPrefs(SavedKeys.RoundsPlayed, 0), 0);
+        c.WinsInARow.Value = ClampLow(SavedKeys.WinsInARow, GetIntFromPrefs(SavedKeys.WinsInARow, 0), 0);
+        c.LosesInARow.Value = ClampLow(SavedKeys.LosesInARow, GetIntFromPrefs(SavedKeys.LosesInARow, 0), 0);
+        c.PlayedMatches.Value = ClampLow(SavedKeys.PlayedMatches, GetIntFromPrefs(SavedKeys.PlayedMatches, 0), 0);
+        c.EatHumans.Value = ClampLow(SavedKeys.EatHumans, GetIntFromPrefs(SavedKeys.EatHumans, 0), 0);
         c.GiftSkin.Value = GetIntFromPrefs(SavedKeys.GiftSkin, -1);
         c.GiftProgress.Value = Clamp(SavedKeys.GiftProgress, GetIntFromPrefs(SavedKeys.GiftProgress, 0), 0, 100);
         c.RatedOnAndroid.Value = GetBoolFromPrefs(SavedKeys.RatedOnAndroid, false);
@@ -208,6 +209,8 @@ public sealed partial class MData : Behaviour
         }
         catch (System.Text.Json.JsonException)
         {
+            // The unlocks are lost with it; the line says why the skins went back to their configured flags.
+            Log.WarningFormat(UnreadableSkins, SavedKeys.SkinItemsData);
         }
         return null;
     }

@@ -13,6 +13,7 @@ public sealed class MSkinItems : Behaviour
 {
     internal const string UnlockError = "[GiftSkin]: something gone wrong -> couldn't unlock gift skin";
     internal const string ExtraFlagsWarning = "[MSkinItems]: {0} saved skin flags for {1} configured skins; the extra flags are ignored";
+    internal const string GiftWarning = "[MSkinItems]: saved gift skin {0} is not a skin; another locked skin is chosen";
     internal const string SelectionWarning = "[MSkinItems]: saved skin selection {0} is outside the {1} skins; the first skin is selected";
 
     private readonly CompositeDisposable _lifetimeDisposables = new();
@@ -48,6 +49,11 @@ public sealed class MSkinItems : Behaviour
 
         if (data.GiftSkin.Value == -1)
             SetGiftSkin();
+        else if (!Enum.IsDefined((SkinsConfig.Types)data.GiftSkin.Value))
+        {
+            Log.WarningFormat(GiftWarning, data.GiftSkin.Value);
+            SetGiftSkin();
+        }
         else if (FirstLocked((SkinsConfig.Types)data.GiftSkin.Value) is { } gift)
             c.CurrentGiftSkinItem.Value = gift;
         else

@@ -15,6 +15,9 @@ public sealed partial class UIChests
     public static readonly TimeSpan CoinsDelay = TimeSpan.FromSeconds(0.3);
     public static readonly TimeSpan CreditDelay = TimeSpan.FromSeconds(2);
 
+    /// <summary>Logged for every chest opened: the reward's type and amount.</summary>
+    public const string ChestOpenedLine = "[UIChests]: chest opened on {0} {1}";
+
     /// <summary>Nine rewards: one locked skin (not the gift skin while others are locked) and money entries of the pool.</summary>
     public void SetRewards()
     {
@@ -52,6 +55,7 @@ public sealed partial class UIChests
         var reward = _rewards.GetRandomWeight();
         _rewards.Remove(reward);
         _data.Keys.Value -= 1;
+        Log.InfoFormat(ChestOpenedLine, reward.type, reward.amount);
 
         chest.IsOpened = true;
         _sound?.PlaySound.Execute(SoundType.ChestOpening);
