@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Benchmarks.Core;
 using Engine;
 using Engine.Services;
 using Quenlark.Common.Modules;
@@ -28,6 +29,7 @@ public class RoundFrameBenchmark
     private const double FrameDelta = 1.0 / 60.0;
     private const int Zombies = 20;
     private const int LargestLevel = 19;
+    private const int SampledFrames = 6000;
 
     private EngineHost _host = null!;
     private CGame _game = null!;
@@ -79,6 +81,8 @@ public class RoundFrameBenchmark
             + $"{BloodstainInfo.GetAllInfos().Count} stains, {printing} characters printing, {CharacterEmojiInfo.GetAllInfos().Count(e => e.CurrentEmojiType.Value != CharacterEmojiInfo.EmojiType.None)} emojis shown");
         if (alive != Zombies || _game.HumansOnLevelCount.Value != 12)
             throw new InvalidOperationException($"the round is not at its busiest: {alive} zombies, {_game.HumansOnLevelCount.Value} humans");
+        foreach (var line in AllocationSampler.Sample(SampledFrames, () => _host.RunFrame(FrameDelta)).Lines(12))
+            Console.WriteLine(line);
     }
 
     [GlobalCleanup]

@@ -18,7 +18,12 @@ public sealed partial class ParticleSystem
         if (_emitting)
             EmitOverStep(dt);
         if (!_emitting && _count == 0)
+        {
             _playing = false;
+            // Nothing left to show: the buffer goes back for the next system that plays, so systems that take
+            // turns (a character's prints) share a few buffers instead of holding one each.
+            ReleaseParticles();
+        }
     }
 
     private void UpdateParticles(float dt)

@@ -221,7 +221,7 @@ public sealed partial class ParticleSystem : Behaviour
         _playing = false;
         _emitting = false;
         if (behavior == ParticleSystemStopBehavior.StopEmittingAndClear)
-            _count = 0;
+            ReleaseParticles();
     }
 
     /// <summary>This system and the ones below it, active or not.</summary>

@@ -15,6 +15,9 @@ public sealed partial class ObjectPool
     private readonly Dictionary<GameObject, int> _preload = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<GameObject> _warnedTemplates = new(ReferenceEqualityComparer.Instance);
     private readonly List<PoolEntry> _spawned = [];
+
+    // Lists for the spawn and return notices; one per notice running, so nested spawns take another.
+    private static readonly Stack<List<IPoolable>> SpareNoticeLists = new();
     private readonly PoolManager _manager;
     private bool _closed;
 
@@ -180,20 +183,31 @@ public sealed partial class ObjectPool
 
     private void Notify(PoolEntry entry, bool spawned)
     {
-        // A snapshot: a notice may spawn or despawn other instances.
-        foreach (var poolable in entry.Instance.GetComponentsInChildren<IPoolable>(includeInactive: true))
+        // A snapshot: a notice may spawn or despawn other instances, so each call takes a list of its own, kept for the
+        // next spawn.
+        var poolables = SpareNoticeLists.Count > 0 ? SpareNoticeLists.Pop() : new List<IPoolable>();
+        try
         {
-            try
+            entry.Instance.GetComponentsInChildren(includeInactive: true, poolables);
+            foreach (var poolable in poolables)
             {
-                if (spawned)
-                    poolable.OnSpawned();
-                else
-                    poolable.OnDespawned();
+                try
+                {
+                    if (spawned)
+                        poolable.OnSpawned();
+                    else
+                        poolable.OnDespawned();
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, poolable);
+                }
             }
-            catch (Exception ex)
-            {
-                Log.Exception(ex, poolable);
-            }
+        }
+        finally
+        {
+            poolables.Clear();
+            SpareNoticeLists.Push(poolables);
         }
     }
 }

@@ -58,15 +58,18 @@ internal sealed class WaitSource : IValueTaskSource, IPhaseWaiter, ITimerTarget
     {
         if (!cancellationToken.CanBeCanceled)
             return;
-        var version = _version;
+        // The source itself is the state, so a cancellable wait boxes nothing. Its version cannot have moved on
+        // while the callback runs: completing disposes the registration, which waits for a running callback,
+        // before the source can be awaited out and reused.
         _registration = cancellationToken.Register(static (state, ct) =>
         {
-            var (source, version) = ((WaitSource, short))state!;
+            var source = (WaitSource)state!;
+            var version = source._version;
             if (MainThread.IsCurrent)
                 source.Cancel(version, ct);
             else
                 MainThreadDispatcher.Enqueue(() => source.Cancel(version, ct));
-        }, (this, version));
+        }, this);
     }
 
     private void Cancel(short version, CancellationToken cancellationToken)

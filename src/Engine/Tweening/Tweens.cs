@@ -11,6 +11,9 @@ public static class Tweens
     private static readonly List<Tween> Running = new(256);
     private static int _count;
 
+    // Pose blends advance after the tweens, in the order they were first played.
+    private static readonly List<PoseBlend> RunningBlends = new(64);
+
     /// <summary>Tweens that are active and advanced by the engine (a sequence counts once).</summary>
     public static int Count => _count;
 
@@ -81,6 +84,12 @@ public static class Tweens
         _count++;
     }
 
+    internal static void Register(PoseBlend blend)
+    {
+        blend.Registered = true;
+        RunningBlends.Add(blend);
+    }
+
     /// <summary>A tween left the engine's care (it ended, or a sequence took it).</summary>
     internal static void Unregister() => _count--;
 
@@ -107,12 +116,44 @@ public static class Tweens
             }
         }
         Compact();
+        AdvanceBlends(dt);
+    }
+
+    private static void AdvanceBlends(float dt)
+    {
+        var write = 0;
+        for (var read = 0; read < RunningBlends.Count; read++)
+        {
+            var blend = RunningBlends[read];
+            bool playing;
+            try
+            {
+                playing = blend.Step(dt);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception);
+                blend.Stop();
+                playing = false;
+            }
+            if (playing)
+                RunningBlends[write++] = blend;
+            else
+                blend.Registered = false;
+        }
+        RunningBlends.RemoveRange(write, RunningBlends.Count - write);
     }
 
     internal static void Reset()
     {
         Running.Clear();
         _count = 0;
+        foreach (var blend in RunningBlends)
+        {
+            blend.Stop();
+            blend.Registered = false;
+        }
+        RunningBlends.Clear();
     }
 
     private static void Compact()

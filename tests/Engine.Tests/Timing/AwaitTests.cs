@@ -193,4 +193,55 @@ public sealed class AwaitTests : IDisposable
         Assert.True(a.IsCompletedSuccessfully && b.IsCompletedSuccessfully);
         Assert.Equal([1, 2, 1, 2, 1, 2], resumed);
     }
+
+    [Fact]
+    public void A_loop_of_cancellable_waits_allocates_nothing_per_frame()
+    {
+        // The frame trace writes strings; this measures the waits alone.
+        _driver.FixedUpdate = _driver.Update = _driver.LateUpdate = null;
+        using var cts = new CancellationTokenSource();
+        var turns = 0;
+        async Task Loop()
+        {
+            while (!cts.IsCancellationRequested)
+            {
+                await Await.NextFrame(cts.Token);
+                turns++;
+            }
+        }
+
+        var flow = Loop();
+        _driver.Frames(10, Dt);
+        var allocated = TestSupport.Allocations.LeastOver(3, () => _driver.Frames(30, Dt));
+        var before = turns;
+        _driver.Frames(5, Dt);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(before + 5, turns);
+        cts.Cancel();
+        Assert.True(flow.IsCanceled);
+    }
+
+    [Fact]
+    public void Cancelling_a_finished_wait_leaves_the_wait_that_reused_it_alone()
+    {
+        using var first = new CancellationTokenSource();
+        var outcome = new List<string>();
+        async Task Run()
+        {
+            await Await.NextFrame(first.Token);
+            outcome.Add("first");
+            // Rents the source the first wait gave back.
+            await Await.NextFrame(CancellationToken.None);
+            outcome.Add("second");
+        }
+
+        var flow = Run();
+        _driver.Frames(1, Dt);
+        first.Cancel();
+        _driver.Frames(2, Dt);
+
+        Assert.Equal(["first", "second"], outcome);
+        Assert.True(flow.IsCompletedSuccessfully);
+    }
 }

@@ -234,6 +234,33 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void An_armed_human_asked_to_aim_every_frame_stands_on_two_kept_routines_and_allocates_nothing()
+    {
+        using var w = new BotWorld(decisions: false);
+        var human = w.Bot("Shooter", Home);
+        w.Plain("Zombie", Home + new Vector3(0f, 0f, -3f), zombie: true);
+        w.Seconds(Reaction + 0.1);
+        var spot = human.CurrentPosition;
+        void AimEveryFrame()
+        {
+            for (var i = 0; i < 30; i++)
+            {
+                human.ActivateSequence.Execute(BotBehaviourSequence.ShooterShootInZombie);
+                w.Steps(1);
+            }
+        }
+        AimEveryFrame();
+
+        var allocated = TestSupport.Allocations.LeastOver(3, AimEveryFrame);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(BotBehaviourSequence.ShooterShootInZombie, human.CurrentBehaviourSequence);
+        Assert.InRange(Vector3.Distance(human.CurrentPosition, spot), 0f, 0.6f);
+        var routines = Enumerable.Range(0, 4).Select(_ => BotBehaviourSequences.Create(BotBehaviourSequence.ShooterShootInZombie, human)).Distinct().Count();
+        Assert.Equal(2, routines);
+    }
+
+    [Fact]
     public void A_zombie_giving_up_wanders_through_ten_targets_and_then_stops()
     {
         using var w = new BotWorld(decisions: false);

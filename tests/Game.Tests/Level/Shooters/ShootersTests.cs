@@ -137,6 +137,30 @@ public sealed class ShootersTests
     }
 
     [Fact]
+    public void Shot_after_shot_waits_on_the_one_pending_shot_the_shooter_keeps_and_allocates_nothing()
+    {
+        using var f = Fixture();
+        var shooter = Shooter(1, 15f, rate: 0.5f);
+        var played = 0;
+        var ended = 0;
+        View(shooter).PlayShot.Subscribe(_ => played++);
+        shooter.ShootingRightNow.Subscribe(on => ended += on ? 0 : 1);
+        // Without a muzzle the shots play and end but send nothing, so only the shots themselves are measured.
+        EngineObject.Destroy(shooter.BulletsSpawn!.GameObject);
+        shooter.ShootingEnabled.Value = true;
+        f.Run(2);
+        var (playedBefore, endedBefore) = (played, ended);
+
+        var allocated = TestSupport.Allocations.LeastOver(3, () => f.Run(3));
+
+        Assert.Equal(0, allocated);
+        // A shot played at the edge of the window ends after it.
+        Assert.True(played - playedBefore >= 4 && Math.Abs(ended - endedBefore - (played - playedBefore)) <= 1, $"{played - playedBefore} shots played, {ended - endedBefore} ended");
+        Assert.Single(shooter.PendingShots);
+        Assert.Empty(BulletInfo.GetAllInfos());
+    }
+
+    [Fact]
     public void A_shooter_that_cannot_move_starts_its_cool_down_but_neither_plays_nor_fires_and_is_not_left_shooting()
     {
         using var f = Fixture();

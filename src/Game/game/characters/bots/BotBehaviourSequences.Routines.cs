@@ -161,31 +161,6 @@ public static partial class BotBehaviourSequences
         }
     }
 
-    public static IEnumerator ShootInClosestZombie(CharacterBotInfo character)
-    {
-        character.CurrentPathTarget = character.CurrentPosition;
-        var seen = Vision(character)?.VisibleCharacters;
-        var view = character.MainCharacterInfo?.GetCharacterComponent<CharacterViewInfo>();
-        while (true)
-        {
-            var position = character.CurrentPosition;
-            var zombie = ClosestZombie(position, seen);
-            var rotating = view.IsAlive() ? view!.RotatingPart : null;
-            if (zombie is not null && rotating.IsAlive())
-            {
-                var look = (zombie.CurrentPosition - position) with { Y = 0f };
-                if (look.LengthSquared() > 1e-8f)
-                    rotating!.Rotation = Quat.LookRotation(look, Vector3.UnitY);
-            }
-            yield return null;
-            if (!character.IsAlive())
-                yield break;
-            if (!AnyZombie(seen))
-                break;
-        }
-        Ended(character);
-    }
-
     public static IEnumerator RecoverStamina(CharacterBotInfo character)
     {
         Ended(character);

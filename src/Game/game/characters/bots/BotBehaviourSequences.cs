@@ -28,7 +28,7 @@ public static partial class BotBehaviourSequences
             BotBehaviourSequence.RunFromZombie => RunFromZombie(character),
             BotBehaviourSequence.ChaseHuman => ChaseHuman(character, character.BehaviourSequenceDisposable),
             BotBehaviourSequence.ZombieLookingForOtherTarget => ZombieLookingForOtherTarget(character),
-            BotBehaviourSequence.ShooterShootInZombie => ShootInClosestZombie(character),
+            BotBehaviourSequence.ShooterShootInZombie => ShootInClosestZombieRoutine.For(character),
             _ => RunToRandomPoint(character),
         };
     }

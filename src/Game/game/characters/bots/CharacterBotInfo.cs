@@ -24,6 +24,10 @@ public sealed class CharacterBotInfo : BaseInfo<CharacterBotInfo>, ICharacterCom
 
     public BotBehaviourSequence CurrentBehaviourSequence;
 
+    /// <summary>The two aim routines an armed human takes turns with (see <c>ShootInClosestZombieRoutine</c>).</summary>
+    [NonSerialized] internal readonly Systems.ShootInClosestZombieRoutine?[] ShootRoutines = new Systems.ShootInClosestZombieRoutine?[2];
+    [NonSerialized] internal int NextShootRoutine;
+
     private CharacterMainInfo? _mainCharacterInfo;
 
     public CharacterMainInfo? MainCharacterInfo => _mainCharacterInfo;

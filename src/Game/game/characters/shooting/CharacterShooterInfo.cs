@@ -31,6 +31,9 @@ public sealed class CharacterShooterInfo : BaseInfo<CharacterShooterInfo>, IChar
 
     public CompositeDisposable ShootingDisposable { get; } = new();
 
+    /// <summary>The shots kept for the wait between animation and bullets.</summary>
+    [NonSerialized] internal readonly List<Systems.PendingShot> PendingShots = new(1);
+
     public CharacterMainInfo? MainCharacterInfo => _mainCharacterInfo;
 
     protected override Task OnInfoEnable()

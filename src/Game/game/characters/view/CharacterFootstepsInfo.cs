@@ -20,6 +20,9 @@ public sealed class CharacterFootstepsInfo : BaseInfo<CharacterFootstepsInfo>, I
     /// <summary>The running timed enable.</summary>
     public CompositeDisposable FootstepsForTimeDisposable { get; } = new();
 
+    /// <summary>The wait of a timed enable, kept for the next one.</summary>
+    [NonSerialized] internal Utilities.KeptTimer<CharacterFootstepsInfo>? FootstepsTimer;
+
     public CharacterMainInfo? MainCharacterInfo => _mainCharacterInfo;
 
     protected override Task OnInfoEnable()

@@ -27,6 +27,10 @@ public sealed class CharacterVisionInfo : BaseInfo<CharacterVisionInfo>, ICharac
     /// <summary>The forget timers of characters that left sight, by character; the vision system keeps them.</summary>
     [NonSerialized] internal readonly Dictionary<CharacterMainInfo, IDisposable> PendingForgets = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>The forget wait of each character seen, kept for when it leaves sight again.</summary>
+    [NonSerialized] internal readonly Dictionary<CharacterMainInfo, Utilities.KeptTimer<(CharacterVisionInfo vision, CharacterMainInfo character)>> ForgetTimers =
+        new(ReferenceEqualityComparer.Instance);
+
     protected override async Task OnInfoEnable()
     {
         var enable = ++_enables;

@@ -4,6 +4,7 @@ using Quenlark.Common.InfoSystems;
 using R3;
 using Torvane.Zombies.Infos;
 using Torvane.Zombies.Managers;
+using Torvane.Zombies.Utilities;
 
 namespace Torvane.Zombies.Systems;
 
@@ -102,14 +103,16 @@ public sealed class SCharacterVision : BaseSystem<CharacterVisionInfo, Character
         if (!vision.VisibleCharacters.Contains(character))
             return;
         CancelForgetting(vision, character);
-        var timer = Observable.Timer(TimeSpan.FromSeconds(vision.ThroughWallVisionDuration), GameTimeProvider.Instance)
-            .Subscribe((vision, character), static (_, s) =>
+        if (!vision.ForgetTimers.TryGetValue(character, out var timer))
+        {
+            vision.ForgetTimers[character] = timer = new KeptTimer<(CharacterVisionInfo vision, CharacterMainInfo character)>((vision, character), static s =>
             {
                 if (s.vision.PendingForgets.Remove(s.character, out var done))
                     done.Dispose();
                 s.vision.VisibleCharacters.Remove(s.character);
             });
-        vision.PendingForgets[character] = timer;
+        }
+        vision.PendingForgets[character] = timer.Start(TimeSpan.FromSeconds(vision.ThroughWallVisionDuration));
     }
 
     private static void CancelForgetting(CharacterVisionInfo vision, CharacterMainInfo character)

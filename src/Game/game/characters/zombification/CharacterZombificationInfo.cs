@@ -28,6 +28,9 @@ public sealed class CharacterZombificationInfo : BaseInfo<CharacterZombification
     [NonSerialized] public float ZombieCatchDistance;
     [NonSerialized] public SkinData? CurrentSkinData;
 
+    /// <summary>The bone blends kept for getting up again; one is busy while it plays.</summary>
+    [NonSerialized] public readonly List<PoseBlend> BoneBlends = new(2);
+
     /// <summary>In its zombification flow, from the catch until it stands up as a zombie.</summary>
     [NonSerialized] public bool Zombifying;
 

@@ -79,12 +79,13 @@ public sealed partial class SCharacterZombification
         }
         if (!character.IsAlive())
             return;
+        var blend = FreeBoneBlend(info);
         if (positions is not null)
         {
             foreach (var (bone, position) in positions)
             {
                 if (bone.IsAlive())
-                    bone.LocalMoveTo(position, duration);
+                    blend.AddLocalPosition(bone, position);
             }
         }
         if (rotations is not null)
@@ -92,10 +93,27 @@ public sealed partial class SCharacterZombification
             foreach (var (bone, rotation) in rotations)
             {
                 if (bone.IsAlive())
-                    bone.LocalRotateQuaternion(rotation, duration);
+                    blend.AddLocalRotation(bone, rotation);
             }
         }
+        blend.Play(duration);
         await Await.Seconds(duration);
+    }
+
+    /// <summary>A kept blend that is not playing, emptied; a second one only while the first still plays.</summary>
+    private static PoseBlend FreeBoneBlend(CharacterZombificationInfo info)
+    {
+        foreach (var kept in info.BoneBlends)
+        {
+            if (!kept.IsPlaying)
+            {
+                kept.Clear();
+                return kept;
+            }
+        }
+        var blend = new PoseBlend();
+        info.BoneBlends.Add(blend);
+        return blend;
     }
 
     /// <summary>

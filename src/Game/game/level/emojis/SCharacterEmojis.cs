@@ -4,6 +4,7 @@ using Quenlark.Common.InfoSystems;
 using R3;
 using Torvane.Zombies.Infos;
 using Torvane.Zombies.Managers;
+using Torvane.Zombies.Utilities;
 using EmojiType = Torvane.Zombies.Infos.CharacterEmojiInfo.EmojiType;
 
 namespace Torvane.Zombies.Systems;
@@ -24,6 +25,10 @@ public sealed partial class SCharacterEmojis : BaseSystem<CharacterEmojiInfo>, I
     private CConfig? _config;
     private readonly Dictionary<EmojiType, List<GameObject>> _emojis = [];
     private readonly Dictionary<EmojiType, List<GameObject>> _templates = [];
+
+    // Each part's hide wait, kept from one bubble to the next.
+    private readonly Dictionary<CharacterEmojiInfo, KeptTimer<(SCharacterEmojis system, CharacterEmojiInfo info)>> _hideTimers =
+        new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Registered emoji parts that show a bubble now.</summary>
     public int CurrentlyShown
@@ -87,6 +92,7 @@ public sealed partial class SCharacterEmojis : BaseSystem<CharacterEmojiInfo>, I
         info.ShowDisposable.Clear();
         info.ShowDisposable2.Clear();
         HideEmoji(info);
+        _hideTimers.Remove(info);
     }
 
     private static bool SeesZombie(CharacterVisionInfo? vision)
@@ -163,8 +169,9 @@ public sealed partial class SCharacterEmojis : BaseSystem<CharacterEmojiInfo>, I
         bubble.SetActive(true);
         info.CurrentEmojiObject = bubble;
         info.CurrentEmojiType.Value = type;
-        return Observable.Timer(TimeSpan.FromSeconds(_showDuration), GameTimeProvider.Instance)
-            .Subscribe((this, info), static (_, s) => s.Item1.HideEmoji(s.info));
+        if (!_hideTimers.TryGetValue(info, out var hide))
+            _hideTimers[info] = hide = new((this, info), static s => s.system.HideEmoji(s.info));
+        return hide.Start(TimeSpan.FromSeconds(_showDuration));
     }
 
     private void HideEmoji(CharacterEmojiInfo info)

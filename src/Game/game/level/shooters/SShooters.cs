@@ -91,9 +91,8 @@ public sealed class SShooters : BaseSystem<CharacterShooterInfo>
         info.LifetimeDisposables.Add(watch);
     }
 
-    public void Shoot(CharacterShooterInfo info) => ShootAsync(info).Forget();
-
-    private async Task ShootAsync(CharacterShooterInfo info)
+    /// <summary>Plays the shot now and sends its bullets after the animation delay, on a shot the shooter keeps.</summary>
+    public void Shoot(CharacterShooterInfo info)
     {
         info.ShootingCooldown.Value = info.FireRateInterval;
         info.ShootingRightNow.Value = true;
@@ -107,7 +106,23 @@ public sealed class SShooters : BaseSystem<CharacterShooterInfo>
         }
         var view = character.GetCharacterComponent<CharacterViewInfo>();
         view?.PlayShot.Execute();
-        await Await.Seconds(_shootersConf!.ShotAnimationDelay);
+        FreeShot(info).Arm(character, view, _shootersConf!.ShotAnimationDelay);
+    }
+
+    private PendingShot FreeShot(CharacterShooterInfo info)
+    {
+        foreach (var kept in info.PendingShots)
+        {
+            if (!kept.Waiting)
+                return kept;
+        }
+        var shot = new PendingShot(this, info);
+        info.PendingShots.Add(shot);
+        return shot;
+    }
+
+    internal void FireShot(CharacterShooterInfo info, CharacterMainInfo character, CharacterViewInfo? view)
+    {
         if (!info.IsAlive() || !character.IsAlive() || view is null || !view.RotatingPart.IsAlive() || !info.BulletsSpawn.IsAlive())
         {
             info.ShootingRightNow.Value = false;
@@ -117,7 +132,7 @@ public sealed class SShooters : BaseSystem<CharacterShooterInfo>
         var dir = new Vector3(forward.X, 0f, forward.Z);
         var n = dir.LengthSquared() > 0f ? Vector3.Normalize(dir) : Vector3.UnitZ;
         var muzzle = info.BulletsSpawn!.Position;
-        var bulletPosition = muzzle + n * _shootersConf.BulletSpawnOffset;
+        var bulletPosition = muzzle + n * _shootersConf!.BulletSpawnOffset;
         var count = info.BulletsCount;
         SpawnShotFx(muzzle + n * (_shootersConf.BulletSpawnOffset - MuzzleBehindBullets), Quat.LookRotation(n), shotgun: count > 1);
         if (count <= 1)

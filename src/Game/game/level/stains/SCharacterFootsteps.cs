@@ -5,6 +5,7 @@ using R3;
 using Torvane.Zombies.Configs;
 using Torvane.Zombies.Infos;
 using Torvane.Zombies.Managers;
+using Torvane.Zombies.Utilities;
 
 namespace Torvane.Zombies.Systems;
 
@@ -64,8 +65,7 @@ public sealed class SCharacterFootsteps : BaseSystem<CharacterFootstepsInfo>
     {
         info.FootstepsForTimeDisposable.Clear();
         info.FootstepsEnabled.Value = true;
-        var timer = Observable.Timer(TimeSpan.FromSeconds(seconds), GameTimeProvider.Instance)
-            .Subscribe(info, static (_, part) => part.FootstepsEnabled.Value = false);
-        info.FootstepsForTimeDisposable.Add(timer);
+        info.FootstepsTimer ??= new KeptTimer<CharacterFootstepsInfo>(info, static part => part.FootstepsEnabled.Value = false);
+        info.FootstepsForTimeDisposable.Add(info.FootstepsTimer.Start(TimeSpan.FromSeconds(seconds)));
     }
 }
