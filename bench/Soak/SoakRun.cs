@@ -6,11 +6,19 @@ namespace Soak;
 
 /// <summary>
 /// Plays the rounds with one player from a first run, reporting every few rounds; fails on an error line of the
-/// game's log or on managed memory at the last report more than <see cref="MemoryGrowthLimit"/> above the first.
+/// game's log, on managed memory at the last report more than <see cref="MemoryGrowthLimit"/> above the report at
+/// round 20 (in a run of <see cref="GrowthCheckedFrom"/> rounds or more), or on a report over the memory limit.
 /// </summary>
 internal static class SoakRun
 {
     public const double MemoryGrowthLimit = 0.05;
+
+    /// <summary>
+    /// The growth limit holds from this round on. Up to about round 60 memory rises by some 10% as things the game
+    /// keeps once and for all fill up (levels and skins met for the first time, pools reaching the largest level's
+    /// needs, the bounded histories); a shorter run is held to <see cref="SoakOptions.MemoryLimitMegabytes"/> instead.
+    /// </summary>
+    public const int GrowthCheckedFrom = 100;
 
     public static int Run(SoakOptions options, TextWriter output)
     {
@@ -61,7 +69,13 @@ internal static class SoakRun
             output.WriteLine($"soak: FAILED, the game logged {player.Errors.Count} error lines");
             failed = true;
         }
-        if (reports.Count > 1 && growth > MemoryGrowthLimit)
+        if (options.MemoryLimitMegabytes > 0 && reports.Find(r => r.ManagedBytes > options.MemoryLimitMegabytes * 1024L * 1024L) is { } over)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"soak: FAILED, managed memory {SoakReport.Megabytes(over.ManagedBytes)} MB at round {over.Round} (limit {options.MemoryLimitMegabytes} MB)"));
+            failed = true;
+        }
+        if (options.Rounds >= GrowthCheckedFrom && reports.Count > 1 && growth > MemoryGrowthLimit)
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"soak: FAILED, managed memory grew {growth * 100:F1}% from round {first.Round} to round {end.Round} (limit {MemoryGrowthLimit * 100:F0}%)"));
