@@ -40,6 +40,9 @@ public sealed class RoundReport
     /// <summary>The skins bought in the collection, in order.</summary>
     public List<SkinPurchase> Purchases { get; } = [];
 
+    /// <summary>The territories bought on the world map, in order.</summary>
+    public List<TerritoryPurchase> Territories { get; } = [];
+
     /// <summary>Error lines the game logged during the round.</summary>
     public List<string> Errors { get; } = [];
 
@@ -54,3 +57,6 @@ public sealed record ChestOpening(int Money, int? Skin);
 
 /// <summary>A skin bought in the collection at the price shown before the purchase.</summary>
 public sealed record SkinPurchase(float Price, int Skin);
+
+/// <summary>A territory bought on the world map at the price it showed.</summary>
+public sealed record TerritoryPurchase(int Price);

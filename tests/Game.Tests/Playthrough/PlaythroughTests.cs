@@ -146,6 +146,8 @@ public sealed class PlaythroughTests : IDisposable
         Assert.Contains(rounds, r => !r.Victory);
         Assert.Equal(keyRounds.Count, rounds.Count(r => r.Windows.Contains(nameof(UIChests))));
         Assert.True(rounds.Sum(r => r.Purchases.Count) >= 2, "fewer than two skins bought in thirty rounds");
+        Assert.Contains(rounds, r => r.Windows.Contains(nameof(UIWorldMap)));
+        Assert.True(rounds.Sum(r => r.Territories.Count) >= 1, "no territory bought in thirty rounds");
         Assert.Empty(_player.Errors);
     }
 }

@@ -7,7 +7,7 @@ namespace Game.Tests.Playthrough;
 /// <summary>
 /// What a round must leave behind by the game's rules, from the progress before it and what the player saw: the
 /// counters and the level after the round's result, the adaptive speed, the tutorial flag, and the money of the
-/// reward collected (x3 or plain) and of the chests and purchases on the way back.
+/// reward collected (x3 or plain) and of the chests, skins and territories bought on the way back.
 /// </summary>
 internal static class ProgressRules
 {
@@ -29,7 +29,8 @@ internal static class ProgressRules
 
         var reward = Reward(core, round.RoundScore);
         var credit = round.CollectedX3 ? UIClassicRoundEnd.RewardX3(reward, core.Ads) : reward;
-        var money = before.Money + credit + round.Chests.Sum(c => c.Money) - round.Purchases.Sum(p => MathF.Floor(p.Price));
+        var money = before.Money + credit + round.Chests.Sum(c => c.Money) - round.Purchases.Sum(p => MathF.Floor(p.Price))
+            - round.Territories.Sum(t => t.Price);
         // Every key held at the chests is spent there; none is bought.
         var keys = keysAtRoundEnd - round.Chests.Count;
         // A skin won or bought is unlocked and selected.
@@ -54,6 +55,7 @@ internal static class ProgressRules
             HumansSpeed = speed,
             TutorialCompleted = before.TutorialCompleted || level >= core.TutorialLevelsCount,
             Money = money,
+            Territories = before.Territories + round.Territories.Count,
             Keys = keys,
             LocationIndex = location,
             Improves = improves,
