@@ -96,14 +96,17 @@ internal static class Program
         return host;
     }
 
-    /// <summary>Adds each whole frame's milliseconds (update, animation, draw, present) and its parts, after a warm-up.</summary>
-    private static void Measure(EngineHost host, int frames, TimedRenderer timed, Samples samples, int warmUp)
+    /// <summary>
+    /// Adds each whole frame's milliseconds (update, animation, draw, present) and its parts, after a warm-up: the
+    /// count of frames, or fewer when <paramref name="goOn"/> (asked ahead of each) says stop.
+    /// </summary>
+    internal static void Measure(EngineHost host, int frames, TimedRenderer timed, Samples samples, int warmUp, Func<bool>? goOn = null)
     {
         Uncapped(host, warmUp);
         timed.Clear();
         var clock = timed.FrameClock;
         var first = samples.Frames.Count;
-        for (var i = 0; i < frames; i++)
+        for (var i = 0; i < frames && (goOn?.Invoke() ?? true); i++)
         {
             // The game asks for 60 frames a second (and may ask again): the bench wants the frame's own cost.
             Application.TargetFrameRate = -1;
@@ -114,11 +117,11 @@ internal static class Program
         samples.Before.AddRange(timed.BeforeMilliseconds);
         samples.Draw3D.AddRange(timed.Draw3DMilliseconds);
         samples.Draw2D.AddRange(timed.Draw2DMilliseconds);
-        for (var i = 0; i < Math.Min(frames, timed.Draw2DEndMilliseconds.Count); i++)
+        for (var i = 0; i < Math.Min(samples.Frames.Count - first, timed.Draw2DEndMilliseconds.Count); i++)
             samples.Present.Add(samples.Frames[first + i] - timed.Draw2DEndMilliseconds[i]);
     }
 
-    private static void Uncapped(EngineHost host, int frames)
+    internal static void Uncapped(EngineHost host, int frames)
     {
         for (var i = 0; i < frames; i++)
         {

@@ -29,7 +29,7 @@ internal static class RoundBench
         var game = App.Common.Resolve<CGame>()!;
 
         var menu = new Samples();
-        Measure(host, timed, menu, WarmUpFrames, frames, () => true);
+        Program.Measure(host, frames, timed, menu, WarmUpFrames);
 
         var started = false;
         var finished = false;
@@ -37,7 +37,7 @@ internal static class RoundBench
         using var endWatch = game.RoundFinished.Subscribe(_ => finished = true);
         game.StartRound.Execute();
         for (var i = 0; i < 600 && !started; i++)
-            Frame(host);
+            Program.Uncapped(host, 1);
         if (!started)
         {
             Console.Error.WriteLine("WindowBench: the round did not start");
@@ -61,7 +61,7 @@ internal static class RoundBench
             nextDrop = Time.TimeAsDouble + (config.CurrentRoundParameters.Value?.ZombieSpawnCooldown ?? 1f);
         }
         var round = new Samples();
-        Measure(host, timed, round, 0, frames, () =>
+        Program.Measure(host, frames, timed, round, 0, () =>
         {
             Drop();
             return !finished;
@@ -98,33 +98,5 @@ internal static class RoundBench
                 times.Add(clock.Elapsed.TotalMilliseconds);
         }
         return times;
-    }
-
-    /// <summary>Frames while <paramref name="before"/> (run ahead of each) says go on, at most the count after the warm-up.</summary>
-    private static void Measure(EngineHost host, TimedRenderer timed, Samples samples, int warmUp, int frames, Func<bool> before)
-    {
-        for (var i = 0; i < warmUp; i++)
-            Frame(host);
-        timed.Clear();
-        var clock = timed.FrameClock;
-        for (var i = 0; i < frames && before(); i++)
-        {
-            Application.TargetFrameRate = -1;
-            clock.Restart();
-            host.RunFrames(1);
-            samples.Frames.Add(clock.Elapsed.TotalMilliseconds);
-        }
-        samples.Before.AddRange(timed.BeforeMilliseconds);
-        samples.Draw3D.AddRange(timed.Draw3DMilliseconds);
-        samples.Draw2D.AddRange(timed.Draw2DMilliseconds);
-        for (var i = 0; i < Math.Min(samples.Frames.Count, timed.Draw2DEndMilliseconds.Count); i++)
-            samples.Present.Add(samples.Frames[i] - timed.Draw2DEndMilliseconds[i]);
-    }
-
-    private static void Frame(EngineHost host)
-    {
-        // The game asks for 60 frames a second: the bench wants the frame's own cost.
-        Application.TargetFrameRate = -1;
-        host.RunFrames(1);
     }
 }

@@ -89,29 +89,12 @@ internal sealed record ContentField(string Path, string Schema, JsonNode? Node, 
             Add(FieldKind.Object);
             if (node is not JsonObject obj)
                 return;
-            foreach (var (name, (memberType, info)) in Members(t))
+            foreach (var (name, (memberType, info)) in JsonShape.Members(t))
             {
                 if (obj.TryGetPropertyValue(name, out var value))
                     Visit(memberType, value, Join(path, name), Join(schema, name), info, null, required: true, fields);
             }
         }
-    }
-
-    private static Dictionary<string, (Type, MemberInfo)> Members(Type type)
-    {
-        var members = new Dictionary<string, (Type, MemberInfo)>(StringComparer.Ordinal);
-        foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
-        {
-            if (field.GetCustomAttribute<JsonIgnoreAttribute>() is null)
-                members[field.Name] = (field.FieldType, field);
-        }
-        foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
-        {
-            if (property.GetIndexParameters().Length == 0 && property.GetMethod is { IsPublic: true } && property.SetMethod is { IsPublic: true }
-                && property.GetCustomAttribute<JsonIgnoreAttribute>() is null)
-                members[property.Name] = (property.PropertyType, property);
-        }
-        return members;
     }
 
     private static Type? DictionaryValue(Type type)

@@ -142,7 +142,7 @@ internal static class JsonShape
     }
 
     // The members the serializer reads: public fields and public settable properties that are not ignored.
-    private static Dictionary<string, (Type Type, MemberInfo Member)> Members(Type type)
+    internal static Dictionary<string, (Type Type, MemberInfo Member)> Members(Type type)
     {
         var members = new Dictionary<string, (Type, MemberInfo)>(StringComparer.Ordinal);
         foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
