@@ -74,4 +74,23 @@ public static class RectTransformUtility
         hit = ray.Origin + direction * distance;
         return true;
     }
+
+    /// <summary>
+    /// The box, in <paramref name="space"/>'s local coordinates, around the four world corners of
+    /// <paramref name="rect"/>: its size and centre as that space sees it, however either is moved or scaled.
+    /// </summary>
+    public static void CalculateRelativeBounds(RectTransform space, RectTransform rect, out Vector2 min, out Vector2 max)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var toSpace = space.WorldToLocalMatrix;
+        min = new Vector2(float.MaxValue);
+        max = new Vector2(float.MinValue);
+        for (var i = 0; i < 4; i++)
+        {
+            var p = Vector3.Transform(corners[i], toSpace);
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+    }
 }

@@ -181,4 +181,20 @@ public sealed class RectLayoutTests
         Assert.False(RectTransformUtility.RectangleContainsScreenPoint(rect, new Vector2(801, 450)));
         Assert.Equal(new Vector2(600, 400), RectTransformUtility.WorldToScreenPoint(rect.Position));
     }
+
+    [Fact]
+    public void Relative_bounds_are_a_rect_seen_from_another_moved_and_scaled_rect()
+    {
+        using var ui = new UiScene();
+        var view = ui.Rect("view", size: new Vector2(400, 200));
+        view.LocalScale = new Vector3(2, 2, 1);
+        var content = ui.Rect("content", position: new Vector2(100, 0), size: new Vector2(200, 100));
+        content.LocalScale = new Vector3(2, 2, 1);
+
+        // The content spans 400 x 200 screen pixels around (600, 400); the view halves that from its own centre (500, 400).
+        RectTransformUtility.CalculateRelativeBounds(view, content, out var min, out var max);
+
+        UiScene.Near(new Vector2(-50, -50), min);
+        UiScene.Near(new Vector2(150, 50), max);
+    }
 }

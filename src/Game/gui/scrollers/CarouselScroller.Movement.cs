@@ -227,17 +227,7 @@ public abstract partial class CarouselScroller
             _contentBounds = default;
             return;
         }
-        Span<Vector3> corners = stackalloc Vector3[4];
-        Content.GetWorldCorners(corners);
-        var toView = view.WorldToLocalMatrix;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        for (var i = 0; i < 4; i++)
-        {
-            var p = Vector3.Transform(corners[i], toView);
-            min = Vector2.Min(min, new Vector2(p.X, p.Y));
-            max = Vector2.Max(max, new Vector2(p.X, p.Y));
-        }
+        RectTransformUtility.CalculateRelativeBounds(view, Content, out var min, out var max);
         var size = max - min;
         var center = (min + max) / 2f;
         var viewSize = _viewBounds.Size;
