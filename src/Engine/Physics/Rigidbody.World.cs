@@ -129,6 +129,9 @@ public sealed partial class Rigidbody
         body.Force = JVector.Zero;
         body.Torque = JVector.Zero;
         body.MotionType = MotionType.Static;
+        // The velocity change worked out for the next step would otherwise land on the first step back.
+        body.Data.DeltaVelocity = JVector.Zero;
+        body.Data.DeltaAngularVelocity = JVector.Zero;
         _kept = body;
     }
 

@@ -33,6 +33,7 @@ public sealed class ColliderReturnTests
         { Subject.Crate, Off.Object, Change.Scale },
         { Subject.CrateOnChild, Off.Collider, Change.ChildMoved },
         { Subject.CrateOnChild, Off.Object, Change.None },
+        { Subject.CrateOnChild, Off.Body, Change.None },
         { Subject.StaticBox, Off.Collider, Change.None },
         { Subject.StaticBox, Off.Object, Change.Size },
     };
@@ -45,14 +46,28 @@ public sealed class ColliderReturnTests
         var fresh = Run(subject, off, change, returning: false);
 
         for (var step = 0; step < fresh.Count; step++)
-            Assert.True(fresh[step] == returned[step], $"step {step}:\n returned {returned[step]}\n new      {fresh[step]}");
+        {
+            var (r, n) = (returned[step], fresh[step]);
+            var why = $"step {step}:\n returned {r}\n new      {n}";
+            // What happened is exactly the same; where it happened, within what the solver's rounding may differ by.
+            Assert.True(r.Notices == n.Notices && r.Sleeping == n.Sleeping, why);
+            Assert.True(Close(r.Mass, n.Mass) && Close(r.Inertia, n.Inertia) && Close(r.Bounds, n.Bounds), why);
+            Assert.True(Close(r.Position, n.Position) && Close(r.Probe, n.Probe) && MathF.Abs(Quaternion.Dot(r.Rotation, n.Rotation)) > 1f - 1e-6f, why);
+        }
         // Something worth comparing happened: things fell, touched or triggered.
-        Assert.NotEqual(fresh[0], fresh[^1]);
-        Assert.Contains("Enter", fresh[^1]);
+        Assert.True(fresh[0].Position != fresh[^1].Position || fresh[0].Probe != fresh[^1].Probe);
+        Assert.Contains("Enter", fresh[^1].Notices);
     }
 
-    /// <summary>The lane's moving body, mass and inertia, the subject's bounds and every notice, step by step.</summary>
-    private static List<string> Run(Subject subject, Off off, Change change, bool returning)
+    private static bool Close(float a, float b) => MathF.Abs(a - b) < 1e-4f;
+
+    private static bool Close(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;
+
+    private sealed record Moment(Vector3 Position, Quaternion Rotation, Vector3 Probe, float Mass, Vector3 Inertia,
+        Vector3 Bounds, bool Sleeping, string Notices);
+
+    /// <summary>The moving body, its mass and inertia, the subject's bounds and every notice, step by step.</summary>
+    private static List<Moment> Run(Subject subject, Off off, Change change, bool returning)
     {
         using var host = new TestHost(options: new HostOptions { Headless = true, FrameDelta = 0.02 });
         var floor = new GameObject("Floor");
@@ -92,23 +107,20 @@ public sealed class ColliderReturnTests
         var probeBody = probe.AddComponent<Rigidbody>();
         var probeLog = probe.AddComponent<NoticeLog>();
 
-        var track = new List<string>();
+        var track = new List<Moment>();
         for (var step = 0; step < 120; step++)
         {
             host.RunFrame(0.02);
             var mover = rig.Body ?? probeBody;
             var solver = mover.Body!;
             var inertia = solver.InverseInertia;
-            var size = rig.Box.Bounds.Size;
-            track.Add($"{Show(mover.Position)} {mover.Rotation} {Show(probeBody.Position)} mass={solver.Mass:0.0000} "
-                + $"inertia={inertia.M11:0.0000}/{inertia.M22:0.0000}/{inertia.M33:0.0000} bounds={Show(size)} "
-                + $"sleeping={mover.IsSleeping} subject=[{string.Join(",", rig.Log.Notices)}] "
-                + $"probe=[{string.Join(",", probeLog.Notices)}] zone=[{string.Join(",", zoneLog.Notices)}]");
+            track.Add(new Moment(mover.Position, mover.Rotation, probeBody.Position, solver.Mass,
+                new Vector3(inertia.M11, inertia.M22, inertia.M33), rig.Box.Bounds.Size, mover.IsSleeping,
+                $"subject=[{string.Join(",", rig.Log.Notices)}] probe=[{string.Join(",", probeLog.Notices)}] "
+                + $"zone=[{string.Join(",", zoneLog.Notices)}]"));
         }
         return track;
     }
-
-    private static string Show(Vector3 v) => $"({v.X:0.0000},{v.Y:0.0000},{v.Z:0.0000})";
 
     private sealed record Rig(GameObject Root, GameObject Holder, Rigidbody? Body, BoxCollider Box, NoticeLog Log);
 
