@@ -44,6 +44,14 @@ internal static class SoakRun
                 // The collections are not the rounds' own: the frame times are taken around frames only.
                 least = Math.Min(least, SoakReport.ManagedAfterCollection());
             }
+            if (options.DumpAt?.Contains(i + 1) == true)
+            {
+                // Only what is live between rounds is worth a diff.
+                SoakReport.ManagedAfterCollection();
+                output.WriteLine($"soak: paused after round {i + 1} for a heap dump (pid {Environment.ProcessId}); a line on standard input goes on");
+                output.Flush();
+                Console.In.ReadLine();
+            }
             if (!reporting)
                 continue;
             var report = SoakReport.Take(i + 1, last, player, least);
