@@ -14,11 +14,13 @@ internal static class SoakRun
     public const double MemoryGrowthLimit = 0.05;
 
     /// <summary>
-    /// The growth limit holds from this round on. Up to about round 60 memory rises by some 10% as things the game
-    /// keeps once and for all fill up (levels and skins met for the first time, pools reaching the largest level's
-    /// needs, the bounded histories); a shorter run is held to <see cref="SoakOptions.MemoryLimitMegabytes"/> instead.
+    /// The growth limit holds for runs of this many rounds or more: a shorter one has no report far enough from
+    /// round 20 to show a trend, and is held to <see cref="SoakOptions.MemoryLimitMegabytes"/> if one is given.
     /// </summary>
-    public const int GrowthCheckedFrom = 100;
+    public const int GrowthCheckedFrom = 40;
+
+    // Room for a report's frame times per round: a round takes 300 to 400 frames.
+    private const int FramesPerRound = 1024;
 
     public static int Run(SoakOptions options, TextWriter output)
     {
@@ -28,6 +30,9 @@ internal static class SoakRun
         var (wins, frames) = (0, 0);
         RoundReport? last = null;
         player.FrameMilliseconds.Clear();
+        // The soak's own record of a report's frames, made big enough now (rounds take a few hundred frames) so that
+        // a longer stretch of rounds does not double it in the middle of the run and show as the game's growth.
+        player.FrameMilliseconds.Capacity = Math.Max(player.FrameMilliseconds.Capacity, options.Every * FramesPerRound);
         output.WriteLine($"soak: {options.Rounds} rounds, seed {options.Seed}, frames of {player.Options.FrameDelta.ToString(CultureInfo.InvariantCulture)} s of game time");
         var least = long.MaxValue;
         for (var i = 0; i < options.Rounds; i++)
