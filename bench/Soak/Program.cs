@@ -1,11 +1,11 @@
 using Soak;
 
-if (!SoakTrace.TryTake(args, Console.Error, out var trace, out var rest))
+if (!SoakTrace.TryTake(args, Console.Error, out var tracePaths, out var rest))
     return 2;
-using var traced = trace;
 var options = SoakOptions.Parse(rest, Console.Error);
 if (options is null)
     return 2;
+using var trace = tracePaths is { } paths ? SoakTrace.Open(paths) : null;
 try
 {
     var result = SoakRun.Run(options, Console.Out, trace?.Trace);

@@ -23,8 +23,8 @@ internal sealed class SoakTrace : IDisposable
     public string? Against { get; }
     public FrameTrace Trace { get; }
 
-    /// <summary>The trace the flags ask for (null for none) and the arguments left; false on a flag without its path.</summary>
-    public static bool TryTake(string[] args, TextWriter error, out SoakTrace? trace, out string[] rest)
+    /// <summary>The trace paths the flags give (null for none) and the arguments left; false on a flag without its path.</summary>
+    public static bool TryTake(string[] args, TextWriter error, out (string Path, string? Against)? trace, out string[] rest)
     {
         string? path = null, against = null;
         var left = new List<string>();
@@ -52,10 +52,13 @@ internal sealed class SoakTrace : IDisposable
             error.WriteLine("soak: --trace-against needs --trace PATH for this run's trace");
             return false;
         }
-        trace = path is null ? null : new SoakTrace(path, against);
+        trace = path is null ? null : (path, against);
         rest = [.. left];
         return true;
     }
+
+    /// <summary>Starts writing the trace to its path.</summary>
+    public static SoakTrace Open((string Path, string? Against) paths) => new(paths.Path, paths.Against);
 
     /// <summary>Ends the trace; with a trace to compare against, reports the first difference. False when they differ.</summary>
     public bool Finish(TextWriter output)
