@@ -22,10 +22,11 @@ internal static class SoakRun
     // Room for a report's frame times per round: a round takes 300 to 400 frames.
     private const int FramesPerRound = 1024;
 
-    public static int Run(SoakOptions options, TextWriter output)
+    public static int Run(SoakOptions options, TextWriter output, FrameTrace? trace = null)
     {
         var clock = Stopwatch.StartNew();
         using var player = new Player(new PlayerOptions { Seed = options.Seed });
+        player.Trace = trace;
         var reports = new List<SoakReport>();
         var (wins, frames) = (0, 0);
         RoundReport? last = null;
