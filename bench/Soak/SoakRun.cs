@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
+using Engine;
 using Playthrough;
+using Torvane.Zombies.Configs;
+using Torvane.Zombies.Skins;
 
 namespace Soak;
 
@@ -35,6 +38,8 @@ internal static class SoakRun
         // a longer stretch of rounds does not double it in the middle of the run and show as the game's growth.
         player.FrameMilliseconds.Capacity = Math.Max(player.FrameMilliseconds.Capacity, options.Every * FramesPerRound);
         output.WriteLine($"soak: {options.Rounds} rounds, seed {options.Seed}, frames of {player.Options.FrameDelta.ToString(CultureInfo.InvariantCulture)} s of game time");
+        var built = BuildSkinTemplates();
+        output.WriteLine($"soak: the {built} skin templates built before the first round (the game keeps each one it builds for the run)");
         var least = long.MaxValue;
         for (var i = 0; i < options.Rounds; i++)
         {
@@ -96,5 +101,19 @@ internal static class SoakRun
             failed = true;
         }
         return failed ? 1 : 0;
+    }
+
+    /// <summary>
+    /// Builds every skin's template (its figure, clips and meshes) now. The game builds one when a skin is first
+    /// seen and keeps it for the run by design, about 0.3 MB for all of them; which skins a run has met by round 20
+    /// depends on its levels and unlocks, so left to the rounds that once-only fill would read as growth after the
+    /// baseline.
+    /// </summary>
+    private static int BuildSkinTemplates()
+    {
+        var types = Enum.GetValues<SkinsConfig.Types>();
+        foreach (var type in types)
+            _ = Resources.Load(SkinTemplates.PathOf(type)) ?? throw new InvalidOperationException($"no skin template {SkinTemplates.PathOf(type)}");
+        return types.Length;
     }
 }
