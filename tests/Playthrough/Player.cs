@@ -6,12 +6,12 @@ using Quenlark.Common.Modules.Networking;
 using Quenlark.Common.Modules.UI;
 using R3;
 using TestSupport;
+using Torvane.Utils;
 using Torvane.Zombies;
 using Torvane.Zombies.Configs;
 using Torvane.Zombies.Managers;
 using Torvane.Zombies.Screens.Icons;
 using Torvane.Zombies.StartScene;
-using Torvane.Utils;
 using Torvane.Zombies.UI;
 
 namespace Playthrough;
