@@ -7,8 +7,9 @@ using Torvane.Zombies.Characters.Animation;
 namespace Benchmarks.Rendering;
 
 /// <summary>
-/// The CPU side of drawing the window bench's crowd: 60 walking figures seen from the game's high camera, their draws
-/// collected and batched by shape, and every batch's copies merged into one mesh as the window does each frame.
+/// The CPU side of drawing the window bench's crowd: 60 walking figures seen from a high camera like the game's, their draws
+/// collected and batched by shape, and every batch's copies merged into one mesh as the window does each frame; and a
+/// whole headless frame of them, each figure moved along, its animator posing the bones, then collected.
 /// </summary>
 [MemoryDiagnoser]
 public class CrowdBatchBenchmark
@@ -16,6 +17,9 @@ public class CrowdBatchBenchmark
     private const int Figures = 60;
 
     private readonly RenderDrawList _list = new();
+    private readonly List<Transform> _roots = [];
+    private readonly List<Vector3> _homes = [];
+    private int _step;
     private readonly Dictionary<Mesh, GpuMeshLayout> _layouts = [];
     private float[] _positions = [];
     private byte[] _colors = [];
@@ -33,7 +37,9 @@ public class CrowdBatchBenchmark
         {
             var root = new GameObject($"Figure {i}");
             root.Transform.Position = new Vector3(-6.25f + i % 6 * 2.5f, 0f, -11f + i / 6 * 2.4f);
-            HumanoidControllers.AddCharacter(root, zombie: i % 3 == 0, proportions);
+            HumanoidControllers.AddCharacter(root, zombie: i % 3 == 0, proportions).SetBool(HumanoidStates.RunParameter, true);
+            _roots.Add(root.Transform);
+            _homes.Add(root.Transform.Position);
             var body = root.AddComponent<SegmentedBodyRenderer>();
             body.SharedMaterials =
             [
@@ -82,6 +88,21 @@ public class CrowdBatchBenchmark
             written += MergedCopies.Write(layout, _list.Instances, batch.Start, batch.Count, _positions, _colors, _indices).Vertices;
         }
         return written;
+    }
+
+    [Benchmark]
+    public int AnimateAndCollect()
+    {
+        // Moved and turned as a walker would be (round a small circle, so they stay in view), so every bone is stale
+        // when the animator and then the camera read it.
+        var angle = ++_step * 0.05f;
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            _roots[i].Position = _homes[i] + new Vector3(MathF.Cos(angle + i), 0f, MathF.Sin(angle + i)) * 0.8f;
+            _roots[i].Rotation = Quat.Euler(0f, angle * 57.3f + i, 0f);
+        }
+        _host!.RunFrames(1);
+        return Collect();
     }
 
     private GpuMeshLayout LayoutOf(Mesh mesh, int subMesh)
