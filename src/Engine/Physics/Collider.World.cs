@@ -105,7 +105,8 @@ public abstract partial class Collider
         return kept is not null && kept.World == Physics.World ? kept : CreateStatic();
     }
 
-    // Apart from the reuse above, whose path must not make the closure's frame.
+    // A method of its own: the closures capture the new body, and their frame is made on entry to the method that
+    // holds them, so the reuse above would allocate it on every return.
     private RigidBody CreateStatic()
     {
         var host = Physics.World.CreateRigidBody();

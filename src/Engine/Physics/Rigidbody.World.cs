@@ -105,7 +105,8 @@ public sealed partial class Rigidbody
         return CreateBody();
     }
 
-    // Apart from the reuse above, whose path must not make the closure's frame.
+    // A method of its own: the closures capture the new body, and their frame is made on entry to the method that
+    // holds them, so the reuse above would allocate it on every return.
     private RigidBody CreateBody()
     {
         var body = Physics.World.CreateRigidBody();

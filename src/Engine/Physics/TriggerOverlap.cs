@@ -26,7 +26,7 @@ internal static class TriggerOverlap
             return (a.Position - centre).LengthSquared() <= reach * reach;
         }
         var primitiveB = Primitive(b, bodyB, out var positionB, out var rotationB);
-        if (a.Primitive is SphereShape sphereA2 && Against(a.Position, sphereA2.Radius, primitiveB, positionB, rotationB, out hit))
+        if (a.Primitive is SphereShape sphere && Against(a.Position, sphere.Radius, primitiveB, positionB, rotationB, out hit))
             return hit;
         if (primitiveB is SphereShape sphereB && Against(positionB, sphereB.Radius, a.Primitive, a.Position, a.Rotation, out hit))
             return hit;
