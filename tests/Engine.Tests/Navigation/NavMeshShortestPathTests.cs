@@ -38,35 +38,41 @@ public class NavMeshShortestPathTests
         Assert.Equal(0, mesh.PathSearchesGivenUp);
     }
 
-    public static TheoryData<int> Floors => new() { 27, 37, 51, 82, 86, 101, 5, 13 };
+    // The corridor once went the long way on 1038 to 1057 (by up to 22%).
+    public static TheoryData<int> Floors => new() { 1038, 1043, 1046, 1057, 1000, 1001, 1002, 1004 };
 
-    // Small baked floors with one to three boxes, between seeded pairs of floor points.
+    // Small baked floors with two to five turned boxes and round posts, every other one with a band of area 1 that
+    // every fourth one shuts, between seeded pairs of floor points.
     [Theory]
     [MemberData(nameof(Floors))]
     public void BakedFloorPathsAreTheShortest(int seed)
     {
         var random = new Random(seed);
-        var input = new NavBakeInput { CellSize = 0.5f, AgentRadius = 0.25f };
-        input.Floors.Add(NavFloor.Rect(Vector2.Zero, new Vector2(8f)));
-        var boxes = 1 + random.Next(3);
-        for (var i = 0; i < boxes; i++)
-            input.Obstacles.Add(NavObstacle.Box(new Vector3(1f + 6f * random.NextSingle(), 0f, 1f + 6f * random.NextSingle()),
-                new Vector2(0.3f + 1.5f * random.NextSingle(), 0.3f + 1.5f * random.NextSingle()), 90f * random.Next(2) * random.NextSingle()));
+        var input = new NavBakeInput { CellSize = 0.4f, AgentRadius = 0.3f };
+        input.Floors.Add(NavFloor.Rect(Vector2.Zero, new Vector2(10f)));
+        var obstacles = 2 + random.Next(4);
+        for (var i = 0; i < obstacles; i++)
+        {
+            var c = new Vector3(1f + 8f * random.NextSingle(), 0f, 1f + 8f * random.NextSingle());
+            input.Obstacles.Add(i % 3 == 0
+                ? NavObstacle.Circle(c, 0.4f + random.NextSingle())
+                : NavObstacle.Box(c, new Vector2(0.3f + 1.5f * random.NextSingle(), 0.2f + random.NextSingle()), 180f * random.NextSingle()));
+        }
+        if (seed % 2 == 0) input.Areas.Add(new NavAreaZone(new Vector2(3f, 3f), new Vector2(6f, 5f), 1));
+        var mask = seed % 4 == 0 ? NavMesh.WalkableMask : NavMesh.AllAreas;
         var mesh = NavMeshBuilder.Bake(input);
 
-        var checkedPairs = 0;
-        while (checkedPairs < 8)
+        for (var pair = 0; pair < 6; pair++)
         {
-            var from = new Vector3(8f * random.NextSingle(), 0f, 8f * random.NextSingle());
-            var to = new Vector3(8f * random.NextSingle(), 0f, 8f * random.NextSingle());
-            var a = mesh.FindContaining(from, 0.5f, NavMesh.AllAreas);
-            var b = mesh.FindContaining(to, 0.5f, NavMesh.AllAreas);
-            if (a < 0 || b < 0 || mesh.GetRegion(a, NavMesh.AllAreas) != mesh.GetRegion(b, NavMesh.AllAreas)) continue;
-            checkedPairs++;
-            var path = Path(mesh, from, to);
+            var from = new Vector3(10f * random.NextSingle(), 0f, 10f * random.NextSingle());
+            var to = new Vector3(10f * random.NextSingle(), 0f, 10f * random.NextSingle());
+            var a = mesh.FindContaining(from, 0.5f, mask);
+            var b = mesh.FindContaining(to, 0.5f, mask);
+            if (a < 0 || b < 0 || mesh.GetRegion(a, mask) != mesh.GetRegion(b, mask)) continue;
+            var path = Path(mesh, from, to, mask);
             Assert.Equal(NavMeshPathStatus.Complete, path.Status);
-            Assert.True(path.Length <= ShortestWay.Length(mesh, from, to) + Slack,
-                $"{from} to {to}: {path.Length} m against the shortest {ShortestWay.Length(mesh, from, to)} m");
+            var shortest = ShortestWay.Length(mesh, from, to, mask);
+            Assert.True(path.Length <= shortest + Slack, $"{from} to {to}: {path.Length} m against the shortest {shortest} m");
         }
         Assert.Equal(0, mesh.PathSearchesGivenUp);
     }
