@@ -24,6 +24,7 @@ internal sealed partial class NavPathFinder
     private Vector2 _target;
     private int _goal;
     private int _areaMask;
+    private bool[] _corner = [];
 
     // Returns the node that reaches the end, or -1 when the search gives up (then the polygon search answers).
     private int SearchIntervals(int start, Vector2 startPoint, int goal, Vector2 end, int areaMask)
@@ -33,12 +34,15 @@ internal sealed partial class NavPathFinder
         _goal = goal;
         _target = end;
         _areaMask = areaMask;
+        _corner = CornersFor(areaMask);
         Add(new NavSearchNode
         {
             Root = startPoint, RootVertex = -1, LeftVertex = -1, RightVertex = -1, Link = -1, Polygon = start, Parent = -1,
         }, Vector2.Distance(startPoint, end));
 
-        var budget = 16 * _mesh.PolygonCount + 256;
+        // Long winding ways through clutter can open a root at every corner passed; past about twice the polygon
+        // count the polygon search, bounded by it, answers instead.
+        var budget = 2 * _mesh.PolygonCount + 64;
         while (_open.Count > 0)
         {
             var index = _open.Pop();

@@ -11,7 +11,6 @@ internal sealed partial class NavPathFinder
     private int[] _leftVertex = [];
     private int[] _rightVertex = [];
     private int _vertexCount;
-    private bool[] _corner = [];
 
     private void NumberVertices()
     {
@@ -30,33 +29,62 @@ internal sealed partial class NavPathFinder
             _rightVertex[i] = Number(numbers, link.Right);
         }
         _vertexCount = numbers.Count;
-        MarkCorners();
+        for (var poly = 0; poly < _mesh.PolygonCount; poly++) _presentAreas |= 1 << _mesh.GetArea(poly);
+        CornersFor(_presentAreas);
+        CornersFor(NavMesh.WalkableMask);
+    }
+
+    // Corner tables per set of allowed areas present, since a shut area's edge is a wall: made for every area and
+    // for walkable only with the finder, for any other mask on its first query.
+    private readonly Dictionary<int, bool[]> _cornersByMask = [];
+    private int _presentAreas;
+
+    private bool[] CornersFor(int areaMask)
+    {
+        var effective = areaMask & _presentAreas;
+        if (!_cornersByMask.TryGetValue(effective, out var corners))
+        {
+            corners = MarkCorners(effective);
+            _cornersByMask[effective] = corners;
+        }
+        return corners;
     }
 
     // A shortest way bends only where the walkable floor's edge does, round floor that spans more than a half turn:
-    // at a portal end that no other portal of the same polygon carries on from (portals into another area count as
-    // edges, since a mask may shut that area), where the polygons meeting there through their portals add up to
-    // more than 180 degrees. The inner corners of a wall's staircase are left out so.
-    private void MarkCorners()
+    // at a portal end that no other open portal of the same polygon carries on from, where the polygons meeting
+    // there through open portals add up to more than 180 degrees. The inner corners of a wall's staircase and the
+    // ends of portals along an open edge are left out so.
+    private bool[] MarkCorners(int areaMask)
     {
-        _corner = new bool[_vertexCount];
+        var corner = new bool[_vertexCount];
         var angle = new float[_vertexCount];
         var counted = new HashSet<int>();
         for (var poly = 0; poly < _mesh.PolygonCount; poly++)
         {
-            var area = _mesh.GetArea(poly);
+            if (!NavMeshData.Allows(areaMask, _mesh.GetArea(poly))) continue;
             counted.Clear();
             for (var li = _mesh.LinkStart(poly); li < _mesh.LinkEnd(poly); li++)
             {
-                var open = _mesh.GetArea(_mesh.LinkAt(li).Neighbour) == area;
-                if (!open || !Continued(poly, area, _leftVertex[li], _rightVertex)) _corner[_leftVertex[li]] = true;
-                if (!open || !Continued(poly, area, _rightVertex[li], _leftVertex)) _corner[_rightVertex[li]] = true;
+                if (!Open(li, areaMask)) continue;
+                if (!Continued(poly, areaMask, _leftVertex[li], _rightVertex)) corner[_leftVertex[li]] = true;
+                if (!Continued(poly, areaMask, _rightVertex[li], _leftVertex)) corner[_rightVertex[li]] = true;
                 if (counted.Add(_leftVertex[li])) angle[_leftVertex[li]] += AngleAt(poly, _linkLeft[li]);
                 if (counted.Add(_rightVertex[li])) angle[_rightVertex[li]] += AngleAt(poly, _linkRight[li]);
             }
         }
         for (var v = 0; v < _vertexCount; v++)
-            if (angle[v] <= MathF.PI + 1e-3f) _corner[v] = false;
+            if (angle[v] <= MathF.PI + 1e-3f) corner[v] = false;
+        return corner;
+    }
+
+    private bool Open(int link, int areaMask) => NavMeshData.Allows(areaMask, _mesh.GetArea(_mesh.LinkAt(link).Neighbour));
+
+    // True when an open portal of the polygon has the vertex at its other end.
+    private bool Continued(int poly, int areaMask, int vertex, int[] otherEnds)
+    {
+        for (var li = _mesh.LinkStart(poly); li < _mesh.LinkEnd(poly); li++)
+            if (otherEnds[li] == vertex && Open(li, areaMask)) return true;
+        return false;
     }
 
     // The polygon's inner angle at a point of its outline: a half turn along an edge.
@@ -73,13 +101,6 @@ internal sealed partial class NavPathFinder
         return MathF.PI;
     }
 
-    // True when a portal of the polygon into the same area has the vertex at its other end.
-    private bool Continued(int poly, int area, int vertex, int[] otherEnds)
-    {
-        for (var li = _mesh.LinkStart(poly); li < _mesh.LinkEnd(poly); li++)
-            if (otherEnds[li] == vertex && _mesh.GetArea(_mesh.LinkAt(li).Neighbour) == area) return true;
-        return false;
-    }
 
     // Ends computed from two neighbours' edges agree to well under a millimetre; heights only need to tell
     // floors apart, and a corner split across two height steps merely loses some pruning.
