@@ -24,6 +24,7 @@ internal sealed partial class NavPathFinder
     private Vector2 _target;
     private int _goal;
     private int _areaMask;
+    private float _bestFinal;           // cheapest way to the end found so far: dearer nodes need not be kept
     private bool[] _corner = [];
 
     // Returns the node that reaches the end, or -1 when the search gives up (then the polygon search answers).
@@ -34,6 +35,7 @@ internal sealed partial class NavPathFinder
         _goal = goal;
         _target = end;
         _areaMask = areaMask;
+        _bestFinal = float.PositiveInfinity;
         _corner = CornersFor(areaMask);
         Add(new NavSearchNode
         {
@@ -103,7 +105,11 @@ internal sealed partial class NavPathFinder
         if (poly == _goal)
         {
             var cost = whole ? Vector2.Distance(node.Root, _target) : ThroughSight(node, toRight, toLeft, _target);
-            Add(new NavSearchNode { G = node.G + cost, Polygon = poly, Parent = index, Link = -1, Final = true }, node.G + cost);
+            if (node.G + cost < _bestFinal)
+            {
+                _bestFinal = node.G + cost;
+                Add(new NavSearchNode { G = _bestFinal, Polygon = poly, Parent = index, Link = -1, Final = true }, _bestFinal);
+            }
         }
 
         for (var li = _mesh.LinkStart(poly); li < _mesh.LinkEnd(poly); li++)
@@ -169,7 +175,8 @@ internal sealed partial class NavPathFinder
             LeftVertex = hi >= 1f ? _leftVertex[li] : -1, RightVertex = lo <= 0f ? _rightVertex[li] : -1,
             Link = li, Polygon = _mesh.LinkAt(li).Neighbour, Parent = index,
         };
-        Add(child, g + Estimate(root, right, left, _target));
+        var f = g + Estimate(root, right, left, _target);
+        if (f < _bestFinal) Add(child, f);
     }
 
     private void Add(in NavSearchNode node, float f)
