@@ -68,14 +68,13 @@ public sealed partial class UICollection : UIRecipeWindowX<CUICollection>
         this.BindWindowCommands(c.Open, c.Hide, c.Close);
         _zAds ??= await App.Common.ResolveAsync<CZombiesAds>();
         _data ??= await App.Common.ResolveAsync<CData>();
-        skinItemsManager = await App.Common.ResolveAsync<CSkinItems>();
+        var skins = skinItemsManager = await App.Common.ResolveAsync<CSkinItems>();
         _sound = await App.Common.ResolveAsync<CSound>();
-        // Only a change of the money recomputes the lottery's state; the price is read at that moment.
-        LifetimeDisposables.Add(_data.Money.Subscribe(this, static (money, w) =>
-        {
-            if (w.lotteryButton is { } lottery && w.skinItemsManager is { } skins)
-                lottery.Interactable = money >= skins.CurrentSkinItemPrice.Value && skins.AvailableSkinItems.Count > 0;
-        }));
+        // A purchase takes the money before it raises the price, so the button follows both, and the skins left:
+        // a press it offers always buys.
+        LifetimeDisposables.Add(_data.Money.Subscribe(this, static (_, w) => w.UpdateLotteryState()));
+        LifetimeDisposables.Add(skins.CurrentSkinItemPrice.Subscribe(this, static (_, w) => w.UpdateLotteryState()));
+        LifetimeDisposables.Add(skins.SkinItemUnlocked.Subscribe(this, static (_, w) => w.UpdateLotteryState()));
     }
 
     protected override async Task Show(int showing)
@@ -88,7 +87,7 @@ public sealed partial class UICollection : UIRecipeWindowX<CUICollection>
 
         popupFX?.StartFx();
         if (closeButton is { } close)
-            this.BindEveryClick(close, Actions.OpenMainMenu);
+            this.BindEveryClick(close, WindowRecipe.OneAtATime(Actions.OpenMainMenu));
         if (lotteryButton is { } lottery)
             this.BindEveryClick(lottery, BuyRandomSkinItem);
         AdGuard.Clear();

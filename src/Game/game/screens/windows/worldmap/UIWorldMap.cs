@@ -117,9 +117,11 @@ public sealed partial class UIWorldMap : UIRecipeWindowX<CUIWorldMap>
         _config ??= await App.Common.ResolveAsync<CConfig>();
         _mapConfig ??= _config.Core.DedicatedConfigs.MapConfig;
         _data ??= await App.Common.ResolveAsync<CData>();
-        // The way out is bound before the pages are worked out, so no page can leave the player without it.
+        // The way out is bound before the pages are worked out, so no page can leave the player without it. The back
+        // and play buttons share one way out: presses while it loads the level start no second load.
+        var leave = WindowRecipe.OneAtATime(Actions.OpenMainMenu);
         if (_backButton is { } back)
-            this.BindEveryClick(back, Actions.OpenMainMenu);
+            this.BindEveryClick(back, leave);
         if (_scroll is { } scroll)
         {
             var city = _mapConfig.GetCityIndexFromLevelIndex(_config.Core.DedicatedConfigs.Levels, _data.CurrentLevel);
@@ -130,6 +132,6 @@ public sealed partial class UIWorldMap : UIRecipeWindowX<CUIWorldMap>
         AdjustMaps();
         _chooseModePop?.Hide();
         _survivalEnabled = _data.WinsCount.Value >= _config.Core.Survival.MatchesBeforeCanPlaySurvival || _config.Core.DisableTutorial;
-        ButtonBindings.Add(OwnContract.Play.Subscribe(static _ => WindowRecipe.RunLogged(Actions.OpenMainMenu)));
+        ButtonBindings.Add(OwnContract.Play.Subscribe(leave, static (_, way) => WindowRecipe.RunLogged(way)));
     }
 }
