@@ -20,10 +20,11 @@ internal static class SoakRun
     /// </summary>
     public const int GrowthCheckedFrom = 100;
 
-    public static int Run(SoakOptions options, TextWriter output)
+    public static int Run(SoakOptions options, TextWriter output, FrameTrace? trace = null)
     {
         var clock = Stopwatch.StartNew();
         using var player = new Player(new PlayerOptions { Seed = options.Seed });
+        player.Trace = trace;
         var reports = new List<SoakReport>();
         var (wins, frames) = (0, 0);
         RoundReport? last = null;

@@ -127,6 +127,9 @@ public sealed partial class Player : IDisposable
     /// <summary>Every unexpected error line logged so far.</summary>
     public IReadOnlyList<string> Errors => _errors;
 
+    /// <summary>Takes a line after every frame when set (<see cref="FrameTrace"/>).</summary>
+    public FrameTrace? Trace { get; set; }
+
     /// <summary>The real time each frame took, in milliseconds, since the caller last cleared it.</summary>
     public List<double> FrameMilliseconds { get; } = [];
 
@@ -161,6 +164,7 @@ public sealed partial class Player : IDisposable
             round.Frames = Time.FrameCount - frames;
             round.Seconds = Time.TimeAsDouble - start;
             RoundsPlayed++;
+            Trace?.TakeRound(this, round);
             return round;
         }
         finally
@@ -185,6 +189,7 @@ public sealed partial class Player : IDisposable
         var begin = Stopwatch.GetTimestamp();
         Host.RunFrame();
         FrameMilliseconds.Add(Stopwatch.GetElapsedTime(begin).TotalMilliseconds);
+        Trace?.Take(this);
     }
 
     /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed.</summary>
