@@ -65,13 +65,17 @@ internal sealed partial class NavPathFinder
             goal = _mesh.FindNearest(to, new Vector3(float.PositiveInfinity), float.PositiveInfinity, areaMask, out end, out _, region);
         }
 
+        // A partial way only heads toward the target, so the quicker polygon search picks its corridor: the
+        // corridor search's exact lengths are for ways that arrive.
         NextQuery();
-        var final = SearchIntervals(startPoly, NavGeometry.Flat(start), goal, NavGeometry.Flat(end), areaMask);
+        var final = complete
+            ? SearchIntervals(startPoly, NavGeometry.Flat(start), goal, NavGeometry.Flat(end), areaMask)
+            : -1;
         int length;
         if (final >= 0) length = CorridorOf(final);
         else
         {
-            GaveUp++;
+            if (complete) GaveUp++;
             NextQuery();
             Search(startPoly, start, goal, end, areaMask);
             length = BuildCorridor(goal);
