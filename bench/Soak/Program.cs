@@ -1,11 +1,15 @@
 using Soak;
 
-var options = SoakOptions.Parse(args, Console.Error);
+if (!SoakTrace.TryTake(args, Console.Error, out var tracePaths, out var rest))
+    return 2;
+var options = SoakOptions.Parse(rest, Console.Error);
 if (options is null)
     return 2;
+using var trace = tracePaths is { } paths ? SoakTrace.Open(paths) : null;
 try
 {
-    return SoakRun.Run(options, Console.Out);
+    var result = SoakRun.Run(options, Console.Out, trace?.Trace);
+    return trace is null || trace.Finish(Console.Out) ? result : 1;
 }
 catch (Exception e)
 {

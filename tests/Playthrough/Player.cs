@@ -6,6 +6,7 @@ using Quenlark.Common.Modules.Networking;
 using Quenlark.Common.Modules.UI;
 using R3;
 using TestSupport;
+using Torvane.Utils;
 using Torvane.Zombies;
 using Torvane.Zombies.Configs;
 using Torvane.Zombies.Managers;
@@ -127,6 +128,9 @@ public sealed partial class Player : IDisposable
     /// <summary>Every unexpected error line logged so far.</summary>
     public IReadOnlyList<string> Errors => _errors;
 
+    /// <summary>Takes a line after every frame when set (<see cref="FrameTrace"/>).</summary>
+    public FrameTrace? Trace { get; set; }
+
     /// <summary>The real time each frame took, in milliseconds, since the caller last cleared it.</summary>
     public List<double> FrameMilliseconds { get; } = [];
 
@@ -161,6 +165,7 @@ public sealed partial class Player : IDisposable
             round.Frames = Time.FrameCount - frames;
             round.Seconds = Time.TimeAsDouble - start;
             RoundsPlayed++;
+            Trace?.TakeRound(this, round);
             return round;
         }
         finally
@@ -185,6 +190,7 @@ public sealed partial class Player : IDisposable
         var begin = Stopwatch.GetTimestamp();
         Host.RunFrame();
         FrameMilliseconds.Add(Stopwatch.GetElapsedTime(begin).TotalMilliseconds);
+        Trace?.Take(this);
     }
 
     /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed.</summary>
@@ -263,10 +269,14 @@ public sealed partial class Player : IDisposable
             round.Errors.Add(line);
             _errors.Add(line);
         }
-        // The log is read once a round and then forgotten, so a long run does not keep every line; the console's
-        // collection, which hears only what the forced log lets through, is cleared with it.
+        // The log is read once a round and then forgotten, so a long run does not keep every line. What else hears
+        // only what the forced log lets through is cleared with it: the console's lines and the studio logger's last
+        // messages (a hundred, each with its stack trace; a shipped build, its log off, captures none). The headless
+        // audio device, which records every call for tests and no one here reads, forgets them too (it keeps ten thousand).
         Host.Logs.Clear();
         DebugLogs.Instance.ClearLogs();
+        TorvaneLog.Clear();
+        (Audio.Device as RecordingAudioDevice)?.ClearEvents();
     }
 
     private void RunUntil(Func<bool> condition, int maxFrames, string what)

@@ -25,6 +25,7 @@ internal sealed class BareJitterWorld : IDisposable
         World = new World
         {
             SubstepCount = source.SubstepCount,
+            SolveMode = source.SolveMode,
             SolverIterations = source.SolverIterations,
             Gravity = source.Gravity,
             AllowDeactivation = source.AllowDeactivation,

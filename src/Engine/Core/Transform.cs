@@ -20,11 +20,23 @@ public partial class Transform : Component
     private Vector3 _lossyScale = Vector3.One;
     private bool _hasChanged = true;
 
+    // True while every transform of this subtree is still stale and changed since this one was last marked: nothing
+    // in it has been recomputed or had HasChanged cleared. An animator sets a figure's bones one by one, from the
+    // hips down; without this each set walked every bone below it again. If a transform's is false, so are its
+    // ancestors'.
+    private bool _subtreeMarked;
+
     /// <summary>Set by any pose change of this object or an ancestor; whoever mirrors poses (physics) clears it.</summary>
     public bool HasChanged
     {
         get { ThrowIfDestroyed(); return _hasChanged; }
-        set { ThrowIfDestroyed(); _hasChanged = value; }
+        set
+        {
+            ThrowIfDestroyed();
+            if (!value)
+                Unmark();
+            _hasChanged = value;
+        }
     }
 
     internal Transform? ParentUnchecked => _parent;
@@ -55,19 +67,33 @@ public partial class Transform : Component
     /// <summary>Marks this subtree's world values stale and changed.</summary>
     private protected void MarkDirty()
     {
+        if (_subtreeMarked)
+            return;
         _worldDirty = true;
         _hasChanged = true;
         for (var i = 0; i < _children.Count; i++)
             _children[i].MarkDirty();
+        _subtreeMarked = true;
+    }
+
+    /// <summary>This transform is about to be recomputed or cleared: its subtree, and its ancestors', is no longer wholly marked.</summary>
+    private void Unmark()
+    {
+        for (var t = this; t is not null && t._subtreeMarked; t = t._parent)
+            t._subtreeMarked = false;
     }
 
     private void EnsureWorld()
     {
         if (!_worldDirty)
             return;
-        var local = Matrix4x4.CreateScale(_localScale)
-            * Matrix4x4.CreateFromQuaternion(_localRotation)
-            * Matrix4x4.CreateTranslation(_localPosition);
+        // Scale * rotation * translation, multiplied out: the rotation's rows scaled, the translation set.
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var scale = _localScale;
+        (local.M11, local.M12, local.M13) = (local.M11 * scale.X, local.M12 * scale.X, local.M13 * scale.X);
+        (local.M21, local.M22, local.M23) = (local.M21 * scale.Y, local.M22 * scale.Y, local.M23 * scale.Y);
+        (local.M31, local.M32, local.M33) = (local.M31 * scale.Z, local.M32 * scale.Z, local.M33 * scale.Z);
+        local.Translation = _localPosition;
         if (_parent is null)
         {
             _localToWorld = local;
@@ -82,6 +108,7 @@ public partial class Transform : Component
             _lossyScale = _parent._lossyScale * _localScale;
         }
         _worldDirty = false;
+        Unmark();
     }
 
     /// <summary>A rect transform swapped in for a plain one takes its pose and place in the hierarchy.</summary>

@@ -10,7 +10,21 @@ namespace Engine;
 /// </summary>
 public static partial class Physics
 {
-    private readonly record struct ContactEvent(bool Begin, ulong ShapeA, ulong ShapeB, int PointStart, int PointCount, Vector3 RelativeVelocity);
+    private readonly record struct ContactEvent(bool Begin, ulong ShapeA, ulong ShapeB, int PointStart, int PointCount, Vector3 RelativeVelocity, int Sequence)
+    {
+        public ulong Low => Math.Min(ShapeA, ShapeB);
+        public ulong High => Math.Max(ShapeA, ShapeB);
+    }
+
+    // The solver raises its notices in the order of a hash seeded anew in every process; notices go out by shape
+    // ids (creation order) instead, each pair's own in the order they came.
+    private static readonly Comparison<ContactEvent> DeliveryOrder = static (x, y) =>
+    {
+        var c = x.Low.CompareTo(y.Low);
+        if (c == 0)
+            c = x.High.CompareTo(y.High);
+        return c != 0 ? c : x.Sequence.CompareTo(y.Sequence);
+    };
 
     // Sized for a busy round up front, so that a burst of contacts does not grow them in the middle of play.
     private static readonly List<ContactEvent> ContactEvents = new(256);
@@ -84,7 +98,7 @@ public static partial class Physics
             if ((mask & ContactData.MaskContact2) != 0) ContactEventPoints.Add(Point(data.Contact2, origin));
             if ((mask & ContactData.MaskContact3) != 0) ContactEventPoints.Add(Point(data.Contact3, origin));
         }
-        ContactEvents.Add(new ContactEvent(begin, shapeA, shapeB, start, ContactEventPoints.Count - start, relative));
+        ContactEvents.Add(new ContactEvent(begin, shapeA, shapeB, start, ContactEventPoints.Count - start, relative, ContactEvents.Count));
     }
 
     // Points are kept as seen by the first shape: the normal points from it toward the second.
@@ -95,6 +109,7 @@ public static partial class Physics
     {
         if (ContactEvents.Count == 0)
             return;
+        ContactEvents.Sort(DeliveryOrder);
         for (var i = 0; i < ContactEvents.Count; i++)
         {
             var e = ContactEvents[i];

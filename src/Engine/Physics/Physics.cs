@@ -56,6 +56,9 @@ public static partial class Physics
         _world = new World();
         // The solver wants steps of at most 1/60 s; two substeps of the 0.02 s fixed step keep joint chains tight.
         _world.SubstepCount = 2;
+        // The regular solver orders contacts by a hash that is seeded anew in every process, so the same scene
+        // would play out differently from one launch to the next; this mode keeps them in a stable order.
+        _world.SolveMode = SolveMode.Deterministic;
         _world.BroadPhaseFilter = Filter;
         // Triggers never make solver pairs: the trigger pass tests their overlaps after the step.
         var pairs = _world.DynamicTree.Filter;

@@ -2,6 +2,9 @@ namespace Engine;
 
 public sealed partial class Material
 {
+    private MaterialDrawFacts _facts;
+    private int _factsVersion = -1;
+
     /// <summary>The level surfaces' main colour; it takes the place of "_Color" where set.</summary>
     public const string MainColorProperty = "_Color0";
 
@@ -40,28 +43,60 @@ public sealed partial class Material
         get
         {
             ThrowIfDestroyed();
-            var main = _colors.TryGetValue(MainColorProperty, out var level) ? level
-                : _colors.TryGetValue(ColorProperty, out var tint) ? tint : Color.White;
-            if (_colors.TryGetValue(TintColorProperty, out var multiplier))
-                main *= multiplier;
-            return main;
+            return Facts.Unfaded;
         }
     }
 
     /// <summary>True for materials of <see cref="SeeThroughShader"/>.</summary>
-    public bool IsSeeThrough => ShaderName == SeeThroughShader;
+    public bool IsSeeThrough
+    {
+        get
+        {
+            ThrowIfDestroyed();
+            return Facts.SeeThrough;
+        }
+    }
 
     /// <summary>"_SeeThroughColor" when set.</summary>
-    internal bool TryGetSeeThroughColor(out Color color) => _colors.TryGetValue(SeeThroughColorProperty, out color);
+    internal bool TryGetSeeThroughColor(out Color color)
+    {
+        ref readonly var facts = ref Facts;
+        color = facts.SeeThroughColor;
+        return facts.HasSeeThroughColor;
+    }
 
     /// <summary>"_Alpha" times "_alpha", each 1 where unset: the fade a character's material gives its whole figure.</summary>
-    internal float AlphaFloats()
+    internal float AlphaFloats() => Facts.Alpha;
+
+    /// <summary>
+    /// What drawing reads every frame, worked out again only after a change: a crowd asks it of a handful of
+    /// materials a thousand times a frame, and each answer is several lookups by name.
+    /// </summary>
+    private ref readonly MaterialDrawFacts Facts
     {
+        get
+        {
+            if (_factsVersion != Version)
+            {
+                _facts = WorkOutFacts();
+                _factsVersion = Version;
+            }
+            return ref _facts;
+        }
+    }
+
+    private MaterialDrawFacts WorkOutFacts()
+    {
+        var main = _colors.TryGetValue(MainColorProperty, out var level) ? level
+            : _colors.TryGetValue(ColorProperty, out var tint) ? tint : Color.White;
+        if (_colors.TryGetValue(TintColorProperty, out var multiplier))
+            main *= multiplier;
         var alpha = 1f;
         if (_floats.TryGetValue("_Alpha", out var upper))
             alpha *= upper;
         if (_floats.TryGetValue("_alpha", out var lower))
             alpha *= lower;
-        return alpha;
+        var hasSeeThrough = _colors.TryGetValue(SeeThroughColorProperty, out var seeThrough);
+        return new MaterialDrawFacts(main, alpha, _shaderName == SeeThroughShader, hasSeeThrough, seeThrough);
     }
 }

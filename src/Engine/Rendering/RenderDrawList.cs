@@ -65,9 +65,16 @@ internal sealed class RenderDrawList
             if (showsFigures)
                 _surfaceSeeThrough ??= through;
             var group = GroupOf(draw);
+            if (showsFigures && !group.Hides)
+            {
+                // The first surface of its group that shows figures: from now on the group keeps apart the copies
+                // to draw again over the see-through layers (until then, every copy so far).
+                group.Hides = true;
+                group.Repaint.AddRange(group.All);
+            }
             var instance = new DrawInstance(draw.World, color);
             group.All.Add(instance);
-            if (!showsFigures)
+            if (group.Hides && !showsFigures)
                 group.Repaint.Add(instance);
         }
 
@@ -81,7 +88,12 @@ internal sealed class RenderDrawList
     private void EmitSeeThrough()
     {
         foreach (var group in _groups)
+        {
+            // A group with no surface that shows figures draws all its copies again: the list moves to its repaint.
+            if (!group.Hides)
+                (group.All, group.Repaint) = (group.Repaint, group.All);
             group.All.Clear();
+        }
         foreach (var (draw, _) in _seeThrough)
         {
             var material = draw.Material;
@@ -150,6 +162,7 @@ internal sealed class RenderDrawList
         {
             group.All.Clear();
             group.Repaint.Clear();
+            group.Hides = false;
             group.Mesh = null!;
             _spare.Add(group);
         }
@@ -164,7 +177,10 @@ internal sealed class RenderDrawList
     {
         public Mesh Mesh = null!;
         public int SubMesh;
-        public readonly List<DrawInstance> All = [];
-        public readonly List<DrawInstance> Repaint = [];
+        public List<DrawInstance> All = [];
+        public List<DrawInstance> Repaint = [];
+
+        /// <summary>Some copy shows figures behind it, so <see cref="Repaint"/> holds the others apart.</summary>
+        public bool Hides;
     }
 }

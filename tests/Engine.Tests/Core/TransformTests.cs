@@ -140,6 +140,41 @@ public sealed class TransformTests
         Assert.False(other.HasChanged);
     }
 
+    [Theory]
+    [InlineData("read the grandchild's pose")]
+    [InlineData("read the child's pose")]
+    [InlineData("clear the grandchild's HasChanged")]
+    [InlineData("clear the child's HasChanged")]
+    [InlineData("move the child")]
+    [InlineData("parent a new grandchild")]
+    public void A_second_move_of_an_ancestor_reaches_every_descendant_whatever_came_between(string between)
+    {
+        using var host = new TestHost();
+        var root = new GameObject("root").Transform;
+        var child = Child(root, "child");
+        child.LocalPosition = new Vector3(0f, 1f, 0f);
+        var grandchild = Child(child, "grandchild");
+        grandchild.LocalPosition = new Vector3(0f, 0f, 2f);
+        root.LocalPosition = new Vector3(5f, 0f, 0f);
+
+        switch (between)
+        {
+            case "read the grandchild's pose": _ = grandchild.Position; break;
+            case "read the child's pose": _ = child.Position; break;
+            case "clear the grandchild's HasChanged": grandchild.HasChanged = false; break;
+            case "clear the child's HasChanged": child.HasChanged = false; break;
+            case "move the child": child.LocalRotation = Quat.Euler(0f, 90f, 0f); break;
+            case "parent a new grandchild": grandchild = Child(child, "new grandchild"); grandchild.LocalPosition = new Vector3(0f, 0f, 2f); break;
+        }
+        root.LocalRotation = Quat.Euler(0f, 180f, 0f);
+
+        Assert.True(child.HasChanged);
+        Assert.True(grandchild.HasChanged);
+        var inChild = Vector3.Transform(grandchild.LocalPosition, child.LocalRotation) + child.LocalPosition;
+        var expected = Vector3.Transform(inChild, root.LocalRotation) + root.LocalPosition;
+        Assert.True(Vector3.Distance(expected, grandchild.Position) < 1e-5f, $"{grandchild.Position} against {expected}");
+    }
+
     [Fact]
     public void Euler_angles_read_back_normalised()
     {

@@ -32,6 +32,23 @@ public sealed class CollisionNoticeTests : PhysicsFixture
     }
 
     [Fact]
+    public void Pairs_that_begin_in_one_step_are_told_in_the_order_their_colliders_were_made()
+    {
+        // The solver finds the pairs in the order of a hash that differs from process to process; what the game
+        // hears must not.
+        var floor = Floor().GetComponent<BoxCollider>()!;
+        var names = Enumerable.Range(0, 12).Select(i => "Ball" + i).ToArray();
+        foreach (var (name, i) in names.Select((n, i) => (n, i)))
+            Ball(new Vector3(-6f + 1.1f * i, 0.6f, (i % 3) * 1.1f), name: name);
+        var seen = new List<string>();
+        floor.OnCollisionEnterAsObservable().Subscribe(c => seen.Add(c.Collider.Name));
+
+        Steps(10);
+
+        Assert.Equal(names, seen);
+    }
+
+    [Fact]
     public void A_collision_kept_past_its_notice_refuses_to_answer()
     {
         Floor();

@@ -55,4 +55,43 @@ public sealed class ReplayTests
         Assert.NotEmpty(first.Notices);
         Assert.Contains(first.Poses, p => p.Item1.X > -1f && p.Item1.Y < 0.6f); // things did move and land
     }
+
+    /// <summary>
+    /// A heap of crates dropped together, every contact made in the same few steps, after the given number of
+    /// colliders were made and dropped: those shift the solver's ids, as whatever ran earlier in the process does.
+    /// </summary>
+    private static List<(Vector3, Quaternion)> Heap(int earlierColliders)
+    {
+        using var host = new TestHost(options: new HostOptions { Headless = true, FrameDelta = 0.02 });
+        var earlier = new List<GameObject>();
+        for (var i = 0; i < earlierColliders; i++)
+            earlier.Add(new GameObject("Earlier").AddComponent<SphereCollider>().GameObject);
+        host.RunFrame(0.02);
+        earlier.ForEach(EngineObject.Destroy);
+        host.RunFrame(0.02);
+        var floor = new GameObject("Floor");
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(30f, 1f, 30f);
+        var bodies = new List<Rigidbody>();
+        for (var i = 0; i < 27; i++)
+        {
+            var crate = new GameObject("Crate" + i);
+            crate.Transform.Position = new Vector3(i % 3 * 0.98f + 0.01f * (i % 5), 0.5f + i / 9 * 0.98f, i / 3 % 3 * 0.98f);
+            crate.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.05f * i);
+            crate.AddComponent<BoxCollider>();
+            bodies.Add(crate.AddComponent<Rigidbody>());
+        }
+        for (var i = 0; i < 100; i++)
+            host.RunFrame(0.02);
+        return bodies.ConvertAll(b => (b.Transform.Position, b.Transform.Rotation));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    [InlineData(29)]
+    public void A_heap_built_after_other_colliders_settles_identically(int earlierColliders)
+    {
+        Assert.Equal(Heap(0), Heap(earlierColliders));
+    }
 }

@@ -161,6 +161,59 @@ public sealed class RenderDrawListTests : IDisposable
     }
 
     [Fact]
+    public void Of_surfaces_sharing_a_mesh_only_those_that_show_no_figures_are_drawn_again_over_the_layer()
+    {
+        var box = Mesh.Box();
+        var wall = new Material { Color = Color.White };
+        wall.SetColor(Material.SeeThroughColorProperty, Orange);
+        var plain = new Material();
+        var positions = new[] { new Vector3(0f, 0f, 3f), new Vector3(0f, 1f, -2f), new Vector3(0f, 0f, 4f), new Vector3(2f, 1f, -2f) };
+        for (var i = 0; i < positions.Length; i++)
+            Surface($"Box {i}", i % 2 == 0 ? plain : wall, positions[i]).GetComponent<MeshFilter>()!.SharedMesh = box;
+        Figure(Vector3.Zero, [.. Dress(), new Material(Material.SeeThroughShader) { Color = Color.White }]);
+
+        var list = Collect();
+
+        var boxes = list.Batches.Where(b => b.Mesh == box).ToList();
+        Assert.Equal([DrawDepth.Opaque, DrawDepth.Opaque], boxes.Select(b => b.Depth));
+        Assert.Equal(positions, InstancesOf(list, boxes[0]).Select(i => i.World.Translation));
+        Assert.Equal([positions[0], positions[2]], InstancesOf(list, boxes[1]).Select(i => i.World.Translation));
+    }
+
+    [Theory]
+    [InlineData("colour")]
+    [InlineData("main colour")]
+    [InlineData("tint")]
+    [InlineData("alpha")]
+    [InlineData("shader")]
+    public void A_change_to_a_material_shows_in_the_next_collection(string change)
+    {
+        var material = new Material { Color = Color.White };
+        Surface("Crate", material, Vector3.Zero);
+        Assert.Equal(Color.White, Assert.Single(Collect().Instances).Color);
+
+        switch (change)
+        {
+            case "colour": material.Color = Orange; break;
+            case "main colour": material.SetColor(Material.MainColorProperty, Orange); break;
+            case "tint": material.SetColor(Material.TintColorProperty, Orange); break;
+            case "alpha": material.SetFloat("_Alpha", 0.5f); break;
+            case "shader": material.ShaderName = Material.SeeThroughShader; break;
+        }
+        var list = Collect();
+
+        var batch = Assert.Single(list.Batches);
+        var instance = Assert.Single(list.Instances);
+        var (depth, colour) = change switch
+        {
+            "alpha" => (DrawDepth.TestOnly, Color.White.WithAlpha(0.5f)),
+            "shader" => (DrawDepth.Behind, Color.White),
+            _ => (DrawDepth.Opaque, Orange),
+        };
+        Assert.Equal((depth, colour), (batch.Depth, instance.Color));
+    }
+
+    [Fact]
     public void Without_walls_that_say_a_see_through_layer_draws_in_its_own_see_through_colour_and_fades_with_its_figure()
     {
         var layerMaterial = new Material(Material.SeeThroughShader) { Color = Color.White };

@@ -16,7 +16,17 @@ public sealed class ServiceModulesTests : IDisposable
 {
     private readonly TestHost _host = TestHost.ForGame();
 
-    public void Dispose() => _host.Dispose();
+    // The shipped settings as a player gets them: a probe override in the environment running the tests
+    // (CI and benches set one) would change the network module's settings and its log.
+    private readonly string? _probe = Environment.GetEnvironmentVariable(ProbeOverride.Variable);
+
+    public ServiceModulesTests() => Environment.SetEnvironmentVariable(ProbeOverride.Variable, null);
+
+    public void Dispose()
+    {
+        Environment.SetEnvironmentVariable(ProbeOverride.Variable, _probe);
+        _host.Dispose();
+    }
 
     [Fact]
     public void The_shipped_settings_load_and_every_module_serves_its_contract()
