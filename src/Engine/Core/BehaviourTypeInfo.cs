@@ -14,6 +14,7 @@ internal sealed class BehaviourTypeInfo
         HasFixedUpdate = Overrides(type, "FixedUpdate");
         HasLateUpdate = Overrides(type, "LateUpdate");
         ExecutionOrder = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0;
+        PhysicsCallbacks = PhysicsCallbackInfo.Find(type);
     }
 
     public bool HasStart { get; }
@@ -21,6 +22,9 @@ internal sealed class BehaviourTypeInfo
     public bool HasFixedUpdate { get; }
     public bool HasLateUpdate { get; }
     public int ExecutionOrder { get; }
+
+    /// <summary>The physics notices it overrides: read at every notice, so kept here rather than looked up.</summary>
+    public PhysicsCallbacks PhysicsCallbacks { get; }
 
     /// <summary>Needs a start point: it has a Start or any per-frame callback that must wait for it.</summary>
     public bool NeedsStart => HasStart || HasUpdate || HasFixedUpdate || HasLateUpdate;

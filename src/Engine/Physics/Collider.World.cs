@@ -31,42 +31,29 @@ public abstract partial class Collider
         {
             relativePosition = Vector3.Zero;
             relativeRotation = Quaternion.Identity;
-            host = Physics.World.CreateRigidBody();
-            host.Tag = this;
-            host.MotionType = MotionType.Static;
+            host = TakeStatic();
             host.Position = t.Position.ToJ();
             host.Orientation = t.Rotation.ToJ();
-            host.BeginCollide += arbiter => Physics.OnBeginCollide(host, arbiter);
-            host.EndCollide += arbiter => Physics.OnEndCollide(host, arbiter);
             OwnStatic = host;
         }
-        BuildShapes(relativePosition, relativeRotation, scale, Shapes);
-        if (_isTrigger)
-        {
-            // Every trigger primitive is marked, so the solver's tree leaves it out of its pairs.
-            for (var i = 0; i < Shapes.Count; i++)
-            {
-                if (Shapes[i] is not TriggerShape)
-                    Shapes[i] = new TriggerShape(Shapes[i], Jitter2.LinearMath.JVector.Zero, Jitter2.LinearMath.JMatrix.Identity);
-            }
-        }
-        if (Shapes.Count == 0)
+        var set = ShapesFor(scale, body is not null && body.GameObjectUnchecked != GameObjectUnchecked,
+            relativePosition, relativeRotation);
+        if (set.Shapes.Count == 0)
         {
             // Nothing to collide with (a zero size): stay out until the next change.
             if (OwnStatic is not null)
-                Physics.World.Remove(OwnStatic);
+                _keptStatic = OwnStatic;
             OwnStatic = null;
             AttachedUnchecked = null;
             return;
         }
-        foreach (var shape in Shapes)
+        _current = set;
+        foreach (var shape in set.Shapes)
         {
+            Shapes.Add(shape);
             host.AddShape(shape, MassInertiaUpdateMode.Preserve);
             Physics.RegisterShape(shape, this);
         }
-        _builtScale = scale;
-        _relativePosition = relativePosition;
-        _relativeRotation = relativeRotation;
         if (body is not null)
         {
             body.AttachedColliders.Add(this);
@@ -79,6 +66,67 @@ public abstract partial class Collider
             Physics.AddTrigger(this);
     }
 
+    /// <summary>This kind's kept shapes when they fit the placement (re-posed if need be), else shapes built anew.</summary>
+    private ColliderShapes ShapesFor(Vector3 scale, bool onOtherObject, Vector3 relativePosition, Quaternion relativeRotation)
+    {
+        var set = _isTrigger ? _triggerShapes ??= new ColliderShapes() : _solidShapes ??= new ColliderShapes();
+        var world = Physics.World;
+        if (set.Fits(world, scale, onOtherObject, relativePosition, relativeRotation))
+        {
+            if (!Rigidbody.SamePose(relativePosition, relativeRotation, set.RelativePosition, set.RelativeRotation))
+                Repose(set, relativePosition, relativeRotation);
+            return set;
+        }
+        set.Clear();
+        BuildShapes(relativePosition, relativeRotation, scale, set.Shapes);
+        if (_isTrigger)
+        {
+            // Every trigger primitive is marked, so the solver's tree leaves it out of its pairs.
+            for (var i = 0; i < set.Shapes.Count; i++)
+            {
+                if (set.Shapes[i] is not TriggerShape)
+                    set.Shapes[i] = new TriggerShape(set.Shapes[i], Jitter2.LinearMath.JVector.Zero, Jitter2.LinearMath.JMatrix.Identity);
+            }
+        }
+        set.World = world;
+        set.Scale = scale;
+        set.OnOtherObject = onOtherObject;
+        set.RelativePosition = relativePosition;
+        set.RelativeRotation = relativeRotation;
+        set.Reposable = set.Shapes.TrueForAll(static shape => shape is Jitter2.Collision.Shapes.TransformedShape);
+        return set;
+    }
+
+    /// <summary>The static body kept from the last stay in this world, or a new one.</summary>
+    private RigidBody TakeStatic()
+    {
+        var kept = _keptStatic;
+        _keptStatic = null;
+        return kept is not null && kept.World == Physics.World ? kept : CreateStatic();
+    }
+
+    // A method of its own: the closures capture the new body, and their frame is made on entry to the method that
+    // holds them, so the reuse above would allocate it on every return.
+    private RigidBody CreateStatic()
+    {
+        var host = Physics.World.CreateRigidBody();
+        host.Tag = this;
+        host.MotionType = MotionType.Static;
+        host.BeginCollide += arbiter => Physics.OnBeginCollide(host, arbiter);
+        host.EndCollide += arbiter => Physics.OnEndCollide(host, arbiter);
+        return host;
+    }
+
+    /// <summary>Gives the kept static body back to the solver for good.</summary>
+    private void DiscardKept()
+    {
+        if (_keptStatic is { } kept && kept.World == Physics.World)
+            Physics.World.Remove(kept);
+        _keptStatic = null;
+        _solidShapes = null;
+        _triggerShapes = null;
+    }
+
     internal void LeaveWorld()
     {
         if (!InWorld)
@@ -89,13 +137,16 @@ public abstract partial class Collider
         foreach (var shape in Shapes)
         {
             Physics.UnregisterShape(shape);
-            if (OwnStatic is null && host is not null)
+            // Taken off the body rather than lost with it, so that the shape can come back.
+            if (host is not null && shape.RigidBody == host)
                 host.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         }
         Shapes.Clear();
+        _current = null;
         if (OwnStatic is not null)
         {
-            Physics.World.Remove(OwnStatic);
+            // Bare of shapes the static body touches nothing; it waits for the collider's return.
+            _keptStatic = OwnStatic;
             OwnStatic = null;
         }
         if (AttachedUnchecked is { } body)
@@ -121,7 +172,7 @@ public abstract partial class Collider
         if (!t.HasChanged)
             return;
         var scale = t.LossyScale;
-        if (scale != _builtScale)
+        if (scale != _current!.Scale)
         {
             LeaveWorld();
             TryEnterWorld();
@@ -147,19 +198,20 @@ public abstract partial class Collider
             return;
         t.HasChanged = false;
         RelativePose(body.TransformUnchecked, t, out var relativePosition, out var relativeRotation);
-        if (Rigidbody.SamePose(relativePosition, relativeRotation, _relativePosition, _relativeRotation))
+        if (Rigidbody.SamePose(relativePosition, relativeRotation, _current.RelativePosition, _current.RelativeRotation))
             return;
-        Repose(relativePosition, relativeRotation);
+        Repose(_current, relativePosition, relativeRotation);
+        MovedThisStep = true;
     }
 
-    private void Repose(Vector3 relativePosition, Quaternion relativeRotation)
+    private static void Repose(ColliderShapes set, Vector3 relativePosition, Quaternion relativeRotation)
     {
-        var old = _relativeRotation;
-        var oldPosition = _relativePosition;
-        _relativePosition = relativePosition;
-        _relativeRotation = relativeRotation;
+        var old = set.RelativeRotation;
+        var oldPosition = set.RelativePosition;
+        set.RelativePosition = relativePosition;
+        set.RelativeRotation = relativeRotation;
         var change = Quaternion.Normalize(relativeRotation * Quaternion.Inverse(old));
-        foreach (var shape in Shapes)
+        foreach (var shape in set.Shapes)
         {
             if (shape is not Jitter2.Collision.Shapes.TransformedShape wrapped)
                 continue;
@@ -169,7 +221,6 @@ public abstract partial class Collider
             var turn = Jitter2.LinearMath.JMatrix.CreateFromQuaternion(change.ToJ());
             wrapped.Transformation = Jitter2.LinearMath.JMatrix.Multiply(turn, wrapped.Transformation);
         }
-        MovedThisStep = true;
     }
 
     /// <summary>Bodies resting on this collider wake, so they fall when it goes.</summary>

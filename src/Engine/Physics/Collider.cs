@@ -32,10 +32,13 @@ public abstract partial class Collider : Behaviour
     [NonSerialized] internal List<Collider>? Inside;
     [NonSerialized] internal List<Collider>? NextInside;
 
-    // The pose the shapes were built for, relative to the host body, and the scale they were built at.
-    [NonSerialized] private Vector3 _builtScale;
-    [NonSerialized] private Vector3 _relativePosition;
-    [NonSerialized] private Quaternion _relativeRotation = Quaternion.Identity;
+    // The shapes built for each kind and the set in the world now. Both sets and the static body stay across a disable
+    // and enable (a pooled object taken out again, a ragdoll's bones switched on), so that coming back builds nothing;
+    // a change of size or centre drops the sets, a new scale or host rebuilds them.
+    [NonSerialized] private ColliderShapes? _solidShapes;
+    [NonSerialized] private ColliderShapes? _triggerShapes;
+    [NonSerialized] private ColliderShapes? _current;
+    [NonSerialized] private RigidBody? _keptStatic;
 
     /// <summary>A trigger reports overlaps and never pushes. Toggling re-enters the collider: overlaps report afresh.</summary>
     public bool IsTrigger
@@ -47,7 +50,7 @@ public abstract partial class Collider : Behaviour
             if (_isTrigger == value)
                 return;
             _isTrigger = value;
-            Rebuild();
+            Reenter();
         }
     }
 
@@ -167,11 +170,24 @@ public abstract partial class Collider : Behaviour
     protected override void OnDestroy()
     {
         LeaveWorld();
+        DiscardKept();
         CompleteStreams();
     }
 
-    /// <summary>A change of shape or kind: out of the world now (pairs dropped), back at the next flush.</summary>
+    /// <summary>A change of shape: the kept shapes are stale; out of the world now (pairs dropped), back at the next flush.</summary>
     private protected void Rebuild()
+    {
+        var inWorld = InWorld;
+        if (inWorld)
+            LeaveWorld();
+        _solidShapes?.Clear();
+        _triggerShapes?.Clear();
+        if (inWorld)
+            Physics.Queue(this);
+    }
+
+    /// <summary>A change of kind: out of the world now (pairs dropped), back at the next flush with that kind's shapes.</summary>
+    private void Reenter()
     {
         if (!InWorld)
             return;

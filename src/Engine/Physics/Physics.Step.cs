@@ -37,6 +37,8 @@ public static partial class Physics
         for (var i = 0; i < Bodies.Count; i++)
         {
             var body = Bodies[i];
+            // The step has woken every body that came back on a parked one.
+            body.Returned = false;
             if (body.IsDynamic && body.Body!.IsActive)
             {
                 body.Depth = DepthOf(body.TransformUnchecked);

@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace Engine;
 
-/// <summary>Which physics notices a behaviour type overrides, found once per type so notices skip the rest.</summary>
+/// <summary>Which physics notices a behaviour type overrides, found once per type (with its other overrides) so notices skip the rest.</summary>
 [Flags]
 internal enum PhysicsCallbacks
 {
@@ -15,22 +15,7 @@ internal enum PhysicsCallbacks
 
 internal static class PhysicsCallbackInfo
 {
-    private static readonly Dictionary<Type, PhysicsCallbacks> Cache = [];
-
-    public static PhysicsCallbacks Get(Type type)
-    {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(type, out var callbacks))
-            {
-                callbacks = Find(type);
-                Cache.Add(type, callbacks);
-            }
-            return callbacks;
-        }
-    }
-
-    private static PhysicsCallbacks Find(Type type)
+    internal static PhysicsCallbacks Find(Type type)
     {
         var result = PhysicsCallbacks.None;
         if (Overrides(type, "OnTriggerEnter", typeof(Collider)))

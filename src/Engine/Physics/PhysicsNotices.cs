@@ -45,7 +45,7 @@ internal static class PhysicsNotices
         {
             foreach (var component in go.ComponentList)
             {
-                if (component is Behaviour b && (PhysicsCallbackInfo.Get(b.GetType()) & kind) != 0)
+                if (component is Behaviour b && (b.TypeInfo.PhysicsCallbacks & kind) != 0)
                     list.Add(b);
             }
             foreach (var b in list)

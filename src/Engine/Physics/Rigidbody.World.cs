@@ -14,6 +14,16 @@ public sealed partial class Rigidbody
 
     [NonSerialized] internal int Depth;
 
+    // The solver body of the last stay in the world, parked bare and static while this one is out, so that coming back
+    // (a pooled object taken out again) builds nothing.
+    [NonSerialized] private RigidBody? _kept;
+
+    // Came back on a parked body: the solver wakes it at the next step, but it is awake from now on, as a new one is.
+    [NonSerialized] internal bool Returned;
+
+    private static float _newFriction = float.NaN;
+    private static float _newRestitution;
+
     protected override void OnEnable()
     {
         _velocity = Vector3.Zero;
@@ -26,6 +36,9 @@ public sealed partial class Rigidbody
     protected override void OnDestroy()
     {
         LeaveWorld();
+        if (_kept is { } kept && kept.World == Physics.World)
+            Physics.World.Remove(kept);
+        _kept = null;
         CompleteStreams();
     }
 
@@ -38,16 +51,13 @@ public sealed partial class Rigidbody
         if (Body is not null || IsDestroyed || !EnableCalled)
             return;
         var t = TransformUnchecked;
-        var body = Physics.World.CreateRigidBody();
-        body.Tag = this;
+        var body = TakeBody();
+        body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.Position = t.Position.ToJ();
         body.Orientation = t.Rotation.ToJ();
-        body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = _useGravity;
         body.AllowedMotion = ToMotionAxes(_constraints);
         body.EnableCcd = _continuous;
-        body.BeginCollide += arbiter => Physics.OnBeginCollide(body, arbiter);
-        body.EndCollide += arbiter => Physics.OnEndCollide(body, arbiter);
         Body = body;
         ApplyDamping();
         _velocity = Vector3.Zero;
@@ -71,11 +81,59 @@ public sealed partial class Rigidbody
             // It may ride an ancestor's body or stand static from now on.
             Physics.Queue(collider);
         }
-        Physics.World.Remove(body);
+        Park(body);
         Body = null;
+        Returned = false;
         MassDirty = false;
         Physics.Bodies.Remove(this);
         ClearDrive();
+    }
+
+    /// <summary>The parked body of the last stay in this world, or a new one.</summary>
+    private RigidBody TakeBody()
+    {
+        var kept = _kept;
+        _kept = null;
+        if (kept is not null && kept.World == Physics.World)
+        {
+            // What a new body starts with and no setting of ours restores.
+            kept.Friction = _newFriction;
+            kept.Restitution = _newRestitution;
+            Returned = true;
+            return kept;
+        }
+        return CreateBody();
+    }
+
+    // A method of its own: the closures capture the new body, and their frame is made on entry to the method that
+    // holds them, so the reuse above would allocate it on every return.
+    private RigidBody CreateBody()
+    {
+        var body = Physics.World.CreateRigidBody();
+        if (float.IsNaN(_newFriction))
+        {
+            _newFriction = body.Friction;
+            _newRestitution = body.Restitution;
+        }
+        body.Tag = this;
+        body.BeginCollide += arbiter => Physics.OnBeginCollide(body, arbiter);
+        body.EndCollide += arbiter => Physics.OnEndCollide(body, arbiter);
+        return body;
+    }
+
+    /// <summary>
+    /// Out of the world in all but name: its colliders and joints have left (so it holds no shape, contact or
+    /// constraint), and static it moves, wakes and touches nothing.
+    /// </summary>
+    private void Park(RigidBody body)
+    {
+        body.Force = JVector.Zero;
+        body.Torque = JVector.Zero;
+        body.MotionType = MotionType.Static;
+        // The velocity change worked out for the next step would otherwise land on the first step back.
+        body.Data.DeltaVelocity = JVector.Zero;
+        body.Data.DeltaAngularVelocity = JVector.Zero;
+        _kept = body;
     }
 
     internal void ApplyMass()

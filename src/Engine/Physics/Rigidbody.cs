@@ -201,7 +201,7 @@ public sealed partial class Rigidbody : Behaviour
         }
     }
 
-    public bool IsSleeping => LiveBody() is { } body && !body.IsActive;
+    public bool IsSleeping => LiveBody() is { } body && !body.IsActive && !Returned;
 
     /// <summary>Whether the body is in the simulation (enabled on an active object).</summary>
     public bool IsSimulated => LiveBody() is not null;

@@ -16,8 +16,17 @@ internal static class TriggerOverlap
     /// <summary>A trigger posed once against each of its candidates.</summary>
     public static bool Test(in PosedShape a, RigidBodyShape b, RigidBody bodyB)
     {
+        bool hit;
+        if (a.Primitive is SphereShape sphereA && (b is TransformedShape { OriginalShape: SphereShape } || b is SphereShape))
+        {
+            // Sphere against sphere, the commonest pair (zones meeting zones): only the centre is needed, not the turn.
+            var other = (SphereShape)(b is TransformedShape w ? w.OriginalShape : b);
+            var centre = CentreOf(b, bodyB);
+            var reach = sphereA.Radius + other.Radius;
+            return (a.Position - centre).LengthSquared() <= reach * reach;
+        }
         var primitiveB = Primitive(b, bodyB, out var positionB, out var rotationB);
-        if (a.Primitive is SphereShape sphereA && Against(a.Position, sphereA.Radius, primitiveB, positionB, rotationB, out var hit))
+        if (a.Primitive is SphereShape sphere && Against(a.Position, sphere.Radius, primitiveB, positionB, rotationB, out hit))
             return hit;
         if (primitiveB is SphereShape sphereB && Against(positionB, sphereB.Radius, a.Primitive, a.Position, a.Rotation, out hit))
             return hit;
@@ -42,6 +51,15 @@ internal static class TriggerOverlap
         position = body.Position;
         rotation = turn;
         return shape;
+    }
+
+    /// <summary>Where a shape's primitive sits in the world, as <see cref="Primitive"/> gives it, without its turn.</summary>
+    private static JVector CentreOf(RigidBodyShape shape, RigidBody body)
+    {
+        if (shape is not TransformedShape wrapped)
+            return body.Position;
+        var turn = JMatrix.CreateFromQuaternion(body.Orientation);
+        return body.Position + JVector.Transform(wrapped.Translation, turn);
     }
 
     /// <summary>A sphere against a sphere, capsule or box; false when the other is none of these.</summary>

@@ -67,11 +67,19 @@ public sealed partial class SCharacterZombification
     {
         if (!pelvis.IsAlive())
             return;
-        foreach (var body in pelvis!.GetComponentsInChildren<Rigidbody>(includeInactive: true))
+        // Filled anew at every switch (a skin may have changed the bones); kept so that a switch builds no arrays.
+        pelvis!.GetComponentsInChildren(includeInactive: true, BoneBodies);
+        foreach (var body in BoneBodies)
             body.IsKinematic = !on;
-        foreach (var collider in pelvis.GetComponentsInChildren<Collider>(includeInactive: true))
+        pelvis.GetComponentsInChildren(includeInactive: true, BoneColliders);
+        foreach (var collider in BoneColliders)
             collider.Enabled = on;
+        BoneBodies.Clear();
+        BoneColliders.Clear();
     }
+
+    private static readonly List<Rigidbody> BoneBodies = [];
+    private static readonly List<Collider> BoneColliders = [];
 
     /// <summary>Moves the character's root to between the feet of its ragdoll, leaving the ragdoll where it lies.</summary>
     internal static void UpdateCharacterTransformPosition(CharacterZombificationInfo info)
