@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
+using Engine;
 using Playthrough;
+using Torvane.Zombies.Configs;
+using Torvane.Zombies.Skins;
 
 namespace Soak;
 
@@ -14,11 +17,13 @@ internal static class SoakRun
     public const double MemoryGrowthLimit = 0.05;
 
     /// <summary>
-    /// The growth limit holds from this round on. Up to about round 60 memory rises by some 10% as things the game
-    /// keeps once and for all fill up (levels and skins met for the first time, pools reaching the largest level's
-    /// needs, the bounded histories); a shorter run is held to <see cref="SoakOptions.MemoryLimitMegabytes"/> instead.
+    /// The growth limit holds for runs of this many rounds or more: a shorter one has no report far enough from
+    /// round 20 to show a trend, and is held to <see cref="SoakOptions.MemoryLimitMegabytes"/> if one is given.
     /// </summary>
-    public const int GrowthCheckedFrom = 100;
+    public const int GrowthCheckedFrom = 40;
+
+    // Room for a report's frame times per round: a round takes 300 to 400 frames.
+    private const int FramesPerRound = 1024;
 
     public static int Run(SoakOptions options, TextWriter output, FrameTrace? trace = null)
     {
@@ -29,7 +34,12 @@ internal static class SoakRun
         var (wins, frames) = (0, 0);
         RoundReport? last = null;
         player.FrameMilliseconds.Clear();
+        // The soak's own record of a report's frames, made big enough now (rounds take a few hundred frames) so that
+        // a longer stretch of rounds does not double it in the middle of the run and show as the game's growth.
+        player.FrameMilliseconds.Capacity = Math.Max(player.FrameMilliseconds.Capacity, options.Every * FramesPerRound);
         output.WriteLine($"soak: {options.Rounds} rounds, seed {options.Seed}, frames of {player.Options.FrameDelta.ToString(CultureInfo.InvariantCulture)} s of game time");
+        var built = BuildSkinTemplates();
+        output.WriteLine($"soak: the {built} skin templates built before the first round (the game keeps each one it builds for the run)");
         var least = long.MaxValue;
         for (var i = 0; i < options.Rounds; i++)
         {
@@ -44,6 +54,14 @@ internal static class SoakRun
             {
                 // The collections are not the rounds' own: the frame times are taken around frames only.
                 least = Math.Min(least, SoakReport.ManagedAfterCollection());
+            }
+            if (options.DumpAt?.Contains(i + 1) == true)
+            {
+                // Only what is live between rounds is worth a diff.
+                SoakReport.ManagedAfterCollection();
+                output.WriteLine($"soak: paused after round {i + 1} for a heap dump (pid {Environment.ProcessId}); a line on standard input goes on");
+                output.Flush();
+                Console.In.ReadLine();
             }
             if (!reporting)
                 continue;
@@ -83,5 +101,19 @@ internal static class SoakRun
             failed = true;
         }
         return failed ? 1 : 0;
+    }
+
+    /// <summary>
+    /// Builds every skin's template (its figure, clips and meshes) now. The game builds one when a skin is first
+    /// seen and keeps it for the run by design, about 0.3 MB for all of them; which skins a run has met by round 20
+    /// depends on its levels and unlocks, so left to the rounds that once-only fill would read as growth after the
+    /// baseline.
+    /// </summary>
+    private static int BuildSkinTemplates()
+    {
+        var types = Enum.GetValues<SkinsConfig.Types>();
+        foreach (var type in types)
+            _ = Resources.Load(SkinTemplates.PathOf(type)) ?? throw new InvalidOperationException($"no skin template {SkinTemplates.PathOf(type)}");
+        return types.Length;
     }
 }

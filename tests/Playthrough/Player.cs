@@ -6,6 +6,7 @@ using Quenlark.Common.Modules.Networking;
 using Quenlark.Common.Modules.UI;
 using R3;
 using TestSupport;
+using Torvane.Utils;
 using Torvane.Zombies;
 using Torvane.Zombies.Configs;
 using Torvane.Zombies.Managers;
@@ -268,10 +269,14 @@ public sealed partial class Player : IDisposable
             round.Errors.Add(line);
             _errors.Add(line);
         }
-        // The log is read once a round and then forgotten, so a long run does not keep every line; the console's
-        // collection, which hears only what the forced log lets through, is cleared with it.
+        // The log is read once a round and then forgotten, so a long run does not keep every line. What else hears
+        // only what the forced log lets through is cleared with it: the console's lines and the studio logger's last
+        // messages (a hundred, each with its stack trace; a shipped build, its log off, captures none). The headless
+        // audio device, which records every call for tests and no one here reads, forgets them too (it keeps ten thousand).
         Host.Logs.Clear();
         DebugLogs.Instance.ClearLogs();
+        TorvaneLog.Clear();
+        (Audio.Device as RecordingAudioDevice)?.ClearEvents();
     }
 
     private void RunUntil(Func<bool> condition, int maxFrames, string what)

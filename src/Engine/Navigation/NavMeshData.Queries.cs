@@ -27,6 +27,9 @@ public sealed partial class NavMeshData
         return _finder.Find(from, to, areaMask, path, projectionExtent);
     }
 
+    /// <summary>Path queries whose corridor search gave up and fell back to the plain polygon search.</summary>
+    internal int PathSearchesGivenUp => _finder?.GaveUp ?? 0;
+
     /// <summary>The allowed polygon whose (x, z) footprint holds the point, nearest in height within the limit.</summary>
     internal int FindContaining(Vector3 p, float maxDy, int areaMask)
     {

@@ -4,8 +4,8 @@ namespace Engine;
 
 internal sealed partial class NavPathFinder
 {
-    private readonly Vector3[] _portalLeft;
-    private readonly Vector3[] _portalRight;
+    private Vector3[] _portalLeft;
+    private Vector3[] _portalRight;
 
     /// <summary>
     /// The shortest polyline through the corridor: a funnel from the apex is narrowed portal by portal, and
@@ -13,12 +13,17 @@ internal sealed partial class NavPathFinder
     /// </summary>
     private void StringPull(Vector3 start, Vector3 end, int corridorLength, NavMeshPath path)
     {
+        if (corridorLength + 2 > _portalLeft.Length)
+        {
+            _portalLeft = new Vector3[corridorLength + 2];
+            _portalRight = new Vector3[corridorLength + 2];
+        }
         var count = 0;
         _portalLeft[count] = start;
         _portalRight[count++] = start;
-        for (var i = 1; i < corridorLength; i++)
+        for (var i = 0; i < corridorLength; i++)
         {
-            ref readonly var link = ref _mesh.LinkAt(_parentLink[_corridor[i]]);
+            ref readonly var link = ref _mesh.LinkAt(_corridor[i]);
             _portalLeft[count] = link.Left;
             _portalRight[count++] = link.Right;
         }

@@ -10,6 +10,8 @@ internal sealed partial class NavPathFinder
         {
             Array.Clear(_seen);
             Array.Clear(_closed);
+            Array.Clear(_rootSeen);
+            Array.Clear(_openedSeen);
             _query = 1;
         }
     }
@@ -48,12 +50,24 @@ internal sealed partial class NavPathFinder
         return best;
     }
 
+    // The links the polygon search crossed to the goal, in order; returns their count.
     private int BuildCorridor(int goal)
     {
         var length = 0;
-        for (var poly = goal; poly >= 0; poly = _parent[poly]) length++;
+        for (var poly = goal; _parent[poly] >= 0; poly = _parent[poly]) length++;
         var i = length;
-        for (var poly = goal; poly >= 0; poly = _parent[poly]) _corridor[--i] = poly;
+        for (var poly = goal; _parent[poly] >= 0; poly = _parent[poly]) _corridor[--i] = _parentLink[poly];
+        return length;
+    }
+
+    // The links the corridor search's way crosses to its final node, in order; returns their count.
+    private int CorridorOf(int final)
+    {
+        var length = 0;
+        for (var n = _nodes[final].Parent; _nodes[n].Link >= 0; n = _nodes[n].Parent) length++;
+        if (length > _corridor.Length) _corridor = new int[Math.Max(length, 2 * _corridor.Length)];
+        var i = length;
+        for (var n = _nodes[final].Parent; _nodes[n].Link >= 0; n = _nodes[n].Parent) _corridor[--i] = _nodes[n].Link;
         return length;
     }
 }

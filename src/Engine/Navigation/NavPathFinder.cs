@@ -3,8 +3,11 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Path queries over one mesh: A* across polygons, then a funnel pass over the corridor's portals for the
-/// corners. The mesh's connected regions decide reachability first, so every search has a goal it reaches. All working storage is sized to the mesh once and reused, so a query does not allocate.
+/// Path queries over one mesh: a search over stretches of portals seen from corners picks the corridor of the
+/// shortest way, then a funnel pass over the corridor's portals gives the corners. The mesh's connected regions
+/// decide reachability first, so every search has a goal it reaches. Should the corridor search ever give up, an
+/// A* across polygons answers instead. All working storage is sized to the mesh once (the node list grows to the
+/// largest query) and reused, so a query does not allocate.
 /// </summary>
 internal sealed partial class NavPathFinder
 {
@@ -16,7 +19,7 @@ internal sealed partial class NavPathFinder
     private readonly int[] _seen;           // query stamp when the polygon got a cost
     private readonly int[] _closed;         // query stamp when the polygon was expanded
     private readonly NavOpenList _open;
-    private readonly int[] _corridor;
+    private int[] _corridor;                // the links crossed, in order
     private int _query;
 
     internal NavPathFinder(NavMeshData mesh)
@@ -33,7 +36,16 @@ internal sealed partial class NavPathFinder
         _corridor = new int[count];
         _portalLeft = new Vector3[count + 1];
         _portalRight = new Vector3[count + 1];
+        _openedFrom = new int[count];
+        _openedCost = new float[count];
+        _openedSeen = new int[count];
+        NumberVertices();
+        _rootCost = new float[_vertexCount];
+        _rootSeen = new int[_vertexCount];
     }
+
+    /// <summary>Queries the corridor search gave up on, left to the polygon search; tests expect none.</summary>
+    internal int GaveUp { get; private set; }
 
     internal bool Find(Vector3 from, Vector3 to, int areaMask, NavMeshPath path, Vector3 extent)
     {
@@ -53,10 +65,21 @@ internal sealed partial class NavPathFinder
             goal = _mesh.FindNearest(to, new Vector3(float.PositiveInfinity), float.PositiveInfinity, areaMask, out end, out _, region);
         }
 
+        // A partial way only heads toward the target, so the quicker polygon search picks its corridor: the
+        // corridor search's exact lengths are for ways that arrive.
         NextQuery();
-        Search(startPoly, start, goal, end, areaMask);
-
-        var length = BuildCorridor(goal);
+        var final = complete
+            ? SearchIntervals(startPoly, NavGeometry.Flat(start), goal, NavGeometry.Flat(end), areaMask)
+            : -1;
+        int length;
+        if (final >= 0) length = CorridorOf(final);
+        else
+        {
+            if (complete) GaveUp++;
+            NextQuery();
+            Search(startPoly, start, goal, end, areaMask);
+            length = BuildCorridor(goal);
+        }
         StringPull(start, end, length, path);
         path.Status = complete ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
         return true;

@@ -107,8 +107,11 @@ public static partial class Physics
             Compare(trigger, inside, next);
             trigger.Inside = next;
             trigger.NextInside = inside;
-            // The list filled next grows with the one that just grew, once rather than on a later step.
+            // The list filled next grows with the one that just grew, once rather than on a later step. Emptied now,
+            // not at the next step: a trigger switched off meanwhile (a pooled one waits so for its next use) would
+            // otherwise keep every collider of its last step, and all they refer to, however long ago they went.
             inside.EnsureCapacity(next.Capacity);
+            inside.Clear();
         }
         ClearTriggerStarts();
         // Triggers go by id and each list by id, so both lists are already in (trigger, other) order.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using R3;
 
 namespace Engine.Tests.Dynamics;
@@ -112,6 +113,44 @@ public sealed class TriggerTests : PhysicsFixture
         Steps(3);
 
         Assert.Equal(["Walker.TriggerEnter(Zone)"], log.Notices);
+    }
+
+    [Theory]
+    [InlineData(Toggle.DisableZoneCollider, false)]
+    [InlineData(Toggle.DeactivateZoneObject, false)]
+    [InlineData(Toggle.ZoneStopsBeingTrigger, false)]
+    [InlineData(Toggle.DeactivateZoneObject, true)]
+    public void A_zone_switched_off_keeps_nothing_of_what_was_inside_once_it_is_destroyed(Toggle toggle, bool walkedOut)
+    {
+        // A pooled zone waits switched off for its next use: what it met before must not stay reachable through it,
+        // or every character a pooled bullet or pick-up ever touched outlives its level.
+        var zone = TriggerSphere(Vector3.Zero, 1f);
+        var walker = WalkerThrough(zone, walkedOut, toggle);
+
+        Steps(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(walker.IsAlive, "the destroyed walker is still reachable");
+        Assert.NotNull(zone);
+    }
+
+    // Apart, so that no local of the test keeps the walker.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference WalkerThrough(SphereCollider zone, bool walkedOut, Toggle toggle)
+    {
+        var walker = Walker(Vector3.Zero);
+        Steps(3);
+        if (walkedOut)
+        {
+            walker.Transform.Position = new Vector3(5f, 0f, 0f);
+            Steps(1);
+        }
+        Apply(toggle, zone, walker, on: false);
+        var gone = new WeakReference(walker.GameObject);
+        EngineObject.Destroy(walker.GameObject);
+        return gone;
     }
 
     [Fact]

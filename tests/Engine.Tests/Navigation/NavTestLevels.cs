@@ -55,18 +55,19 @@ internal static class NavTestLevels
     internal static bool OnMesh(NavMeshData mesh, Vector3 p, int mask = NavMesh.AllAreas)
     {
         for (var i = 0; i < mesh.PolygonCount; i++)
-        {
-            if ((mask & (1 << mesh.GetArea(i))) == 0) continue;
-            var poly = mesh.GetPolygon(i);
-            var inside = true;
-            for (int k = 0, j = poly.Length - 1; k < poly.Length && inside; j = k++)
-            {
-                var e = poly[k] - poly[j];
-                var v = p - poly[j];
-                inside = e.X * v.Z - e.Z * v.X >= -1e-3f * MathF.Sqrt(e.X * e.X + e.Z * e.Z);
-            }
-            if (inside) return true;
-        }
+            if ((mask & (1 << mesh.GetArea(i))) != 0 && InPolygon(mesh.GetPolygon(i), p)) return true;
         return false;
+    }
+
+    /// <summary>True when the counter-clockwise polygon holds the point in plan, within a millimetre of its edges.</summary>
+    internal static bool InPolygon(ReadOnlySpan<Vector3> poly, Vector3 p)
+    {
+        for (int k = 0, j = poly.Length - 1; k < poly.Length; j = k++)
+        {
+            var e = poly[k] - poly[j];
+            var v = p - poly[j];
+            if (e.X * v.Z - e.Z * v.X < -1e-3f * MathF.Sqrt(e.X * e.X + e.Z * e.Z)) return false;
+        }
+        return true;
     }
 }

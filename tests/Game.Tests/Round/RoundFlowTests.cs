@@ -186,4 +186,42 @@ public sealed class RoundFlowTests
         w.Frames(5);
         Assert.Equal(3, w.Game.BotCharacters.Count);
     }
+
+    // How characters reach the level from the waiting point below it: the level's humans, a drop, an extra human.
+    [Theory]
+    [InlineData("level")]
+    [InlineData("drop")]
+    [InlineData("extra human")]
+    public void Characters_waiting_below_the_level_ask_the_mesh_for_nothing_and_set_off_once_placed(string arrival)
+    {
+        using var w = new RoundWorld();
+        var arrived = new List<CharacterMainInfo>();
+        w.Game.BotCharacters.ObserveAdd().Subscribe(e => arrived.Add(e.Value));
+        w.LoadReadyLevel();
+        var warned = 0;
+        if (arrival != "level")
+        {
+            warned = w.State.Warnings.Length;
+            arrived.Clear();
+            if (arrival == "drop")
+            {
+                w.StartRound();
+                w.Game.SpawnZombie.Execute(Vector3.Zero);
+            }
+            else
+                w.Game.SpawnAdditionalHuman.Execute();
+            w.RunUntil(() => arrived.Count > 0, 200);
+        }
+        w.Frames(30);
+
+        Assert.DoesNotContain("Couldn't get random point.", w.State.Warnings.Skip(warned));
+        Assert.NotEmpty(arrived);
+        Assert.All(arrived, c =>
+        {
+            var bot = c.GetCharacterComponent<CharacterBotInfo>()!;
+            Assert.True(c.Transform.Position.Y > MGame.WaitingPosition.Y / 2f);
+            Assert.NotEqual(Vector3.Zero, bot.CurrentPathTarget);
+            Assert.True(NavMesh.SamplePosition(bot.CurrentPathTarget, 0.5f, NavMesh.AllAreas, out _));
+        });
+    }
 }

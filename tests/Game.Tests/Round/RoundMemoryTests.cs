@@ -1,5 +1,6 @@
 using Engine;
 using Quenlark.Common.InfoSystems.SystemImplementation;
+using Torvane.Zombies.Infos;
 
 namespace Game.Tests.Round;
 
@@ -55,6 +56,25 @@ public sealed class RoundMemoryTests
             world.Frames(20);
             Assert.Equal(made, pool.FreeCount(spawn));
         }
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void Bonuses_back_in_their_pool_keep_no_spawn_point_of_a_level_gone()
+    {
+        // The pool outlives the level; a bonus that kept its point would keep that level's whole scene.
+        using var world = new RoundWorld(levelNumber: 3, shipped: true);
+        world.LoadReadyLevel();
+        world.Frames(20);
+        Assert.Contains(EngineObject.FindObjectsByType<BonusInfo>(), b => b.SourceSpawn is not null);
+
+        world.Data.CurrentLevelNumber.Value = 4;
+        world.Game.LevelReady.Value = false;
+        world.LoadReadyLevel();
+        world.Frames(20);
+
+        Assert.All(EngineObject.FindObjectsByType<BonusInfo>(includeInactive: true),
+            b => Assert.True(b.SourceSpawn is null || b.SourceSpawn.IsAlive(), $"{b.Name} keeps a spawn point that was destroyed"));
         Assert.Empty(world.Errors);
     }
 }

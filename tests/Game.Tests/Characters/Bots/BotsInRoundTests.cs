@@ -16,10 +16,16 @@ public sealed class BotsInRoundTests
         var characters = w.Game.BotCharacters.ToList();
         Assert.Equal(6, characters.Count);
         var bots = characters.Select(c => c.GetCharacterComponent<CharacterBotInfo>()!).ToList();
-        w.Frames(10);
-        Assert.All(bots, b => Assert.NotEqual(BotBehaviourSequence.None, b.CurrentBehaviourSequence));
+        // A sequence whose target lies within the stop distance ends at once, and the brain starts the next one in the
+        // following frame: every bot runs one, though not necessarily in the same frame.
+        var running = new HashSet<CharacterBotInfo>();
+        for (var i = 0; i < 10; i++)
+        {
+            w.Frames(1);
+            running.UnionWith(bots.Where(b => b.CurrentBehaviourSequence != BotBehaviourSequence.None));
+        }
+        Assert.Equal(bots.Count, running.Count);
 
-        // Made off the floor, the humans find no random point until they are placed: only then the warnings stop.
         var warnings = w.State.Warnings.Length;
         // As a catch would end: the first human turns.
         var zombie = bots[0];

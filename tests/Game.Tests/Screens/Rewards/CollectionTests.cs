@@ -97,6 +97,61 @@ public sealed class CollectionTests : IDisposable
     }
 
     [Fact]
+    public void After_a_purchase_whose_price_rise_outruns_the_money_left_the_lottery_is_off_and_a_press_buys_nothing()
+    {
+        var window = Open(0f, -1, true, false, false, false, false, false, false, false, false);
+        var skins = R.F.State.Skins;
+        var price = skins.CurrentSkinItemPrice.Value;
+        var next = R.F.Core.DedicatedConfigs.Skins.GetSkinItemPrice(2);
+        // Enough for the first skin and, left over, the first price again, but not the second one.
+        var money = MathF.Floor(price) + MathF.Ceiling(price);
+        Assert.True(next > MathF.Ceiling(price), "the shipped prices must rise");
+        R.F.Data.Money.Value = money;
+        Assert.True(window.LotteryButton!.Interactable);
+
+        R.F.Click(window.LotteryButton);
+        R.F.Until(() => !window.LotteryRunning, 200);
+        R.F.Frame();
+        Assert.Equal(7, skins.AvailableSkinItems.Count);
+        Assert.Equal(MathF.Ceiling(price), R.F.Data.Money.Value);
+        Assert.False(window.LotteryButton.Interactable);
+
+        R.F.Click(window.LotteryButton);
+        R.F.Seconds(8);
+        Assert.Equal(7, skins.AvailableSkinItems.Count);
+        Assert.Equal(MathF.Ceiling(price), R.F.Data.Money.Value);
+    }
+
+    [Theory]
+    [InlineData(500f, 501f, false)]
+    [InlineData(500f, 500f, true)]
+    [InlineData(500f, 120f, true)]
+    public void The_lottery_follows_a_price_change_with_the_money_unchanged(float money, float price, bool interactable)
+    {
+        var window = Open(money, 1, true, false, false, true, true, true, true, true, true);
+        var skins = R.F.State.Skins;
+        skins.CurrentSkinItemPrice.Value = interactable ? 1e6f : 0f;
+        Assert.Equal(!interactable, window.LotteryButton!.Interactable);
+
+        skins.CurrentSkinItemPrice.Value = price;
+        Assert.Equal(interactable, window.LotteryButton.Interactable);
+    }
+
+    [Fact]
+    public void The_last_locked_skin_given_elsewhere_at_an_unchanged_price_turns_the_lottery_off()
+    {
+        var window = Open(5000f, -1, true, true, true, true, true, true, true, true, false);
+        var skins = R.F.State.Skins;
+        var price = skins.CurrentSkinItemPrice.Value;
+        Assert.True(window.LotteryButton!.Interactable);
+
+        skins.GiveSkin.Execute(skins.SkinItems[8]);
+
+        Assert.Equal(price, skins.CurrentSkinItemPrice.Value);
+        Assert.False(window.LotteryButton.Interactable);
+    }
+
+    [Fact]
     public void A_click_on_an_unlocked_cell_selects_its_skin_a_locked_cell_changes_nothing_and_close_leaves_every_time()
     {
         var window = Open(0f, 1, true, false, true, true, true, true, true, true, true);

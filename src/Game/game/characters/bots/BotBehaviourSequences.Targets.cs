@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Torvane.Zombies.Configs;
 using Torvane.Zombies.Infos;
+using Torvane.Zombies.Managers;
 
 namespace Torvane.Zombies.Systems;
 
@@ -42,6 +43,12 @@ public static partial class BotBehaviourSequences
         }
         return closest;
     }
+
+    /// <summary>
+    /// Whether the point lies down where the round manager keeps a new character until its spawn places it on the
+    /// level (it may have fallen a little meanwhile): there is no floor to look for targets on yet.
+    /// </summary>
+    public static bool WaitsForSpawn(Vector3 position) => position.Y < MGame.WaitingPosition.Y / 2f;
 
     /// <summary>
     /// A point about <paramref name="range"/> away in the given direction (a random one when it is zero) that a

@@ -18,6 +18,9 @@ public sealed partial class SBotHumanDecisionMaking
         {
             if (!bot.IsAlive() || bot.MainCharacterInfo is not { } main)
                 return;
+            // Below the level before its spawn, any sequence would only ask the mesh in vain.
+            if (BotBehaviourSequences.WaitsForSpawn(bot.CurrentPosition))
+                return;
             var armed = main.IsShooter.Value && shooter.IsAlive();
             var position = bot.CurrentPosition;
             var current = bot.CurrentBehaviourSequence;

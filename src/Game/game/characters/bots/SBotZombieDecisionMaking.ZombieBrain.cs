@@ -22,6 +22,9 @@ public sealed partial class SBotZombieDecisionMaking
             if (!bot.IsAlive() || !zombie.IsAlive())
                 return;
             var position = bot.CurrentPosition;
+            // Below the level before its spawn, any sequence would only ask the mesh in vain.
+            if (BotBehaviourSequences.WaitsForSpawn(position))
+                return;
             var current = bot.CurrentBehaviourSequence;
             _bonus = BotBehaviourSequences.GetClosestBonus(position);
 

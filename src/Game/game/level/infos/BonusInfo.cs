@@ -7,7 +7,7 @@ using Torvane.Zombies.Configs;
 namespace Torvane.Zombies.Infos;
 
 /// <summary>A pickable bonus, taken from the pool "bonuses".</summary>
-public sealed class BonusInfo : BaseInfo<BonusInfo>
+public sealed class BonusInfo : BaseInfo<BonusInfo>, IPoolable
 {
     public BonusesConfig.Variation Type;
 
@@ -37,4 +37,12 @@ public sealed class BonusInfo : BaseInfo<BonusInfo>
         BeingPulled = false;
         return Task.CompletedTask;
     }
+
+    void IPoolable.OnSpawned()
+    {
+    }
+
+    // Back in the pool the bonus belongs to no point: kept, the point of a level long unloaded would keep its
+    // whole scene alive until the bonus is placed again.
+    void IPoolable.OnDespawned() => SourceSpawn = null;
 }

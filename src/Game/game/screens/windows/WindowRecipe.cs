@@ -86,6 +86,30 @@ public static class WindowRecipe
         task.Forget();
     }
 
+    /// <summary>
+    /// The flow as a step that does nothing while an earlier run of it is still going: for ways out that may load a
+    /// level first, so presses during the load start no second one.
+    /// </summary>
+    public static Func<Task> OneAtATime(Func<Task> flow)
+    {
+        ArgumentNullException.ThrowIfNull(flow);
+        var running = false;
+        return async () =>
+        {
+            if (running)
+                return;
+            running = true;
+            try
+            {
+                await flow();
+            }
+            finally
+            {
+                running = false;
+            }
+        };
+    }
+
     private static Func<Task> Wrap(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);

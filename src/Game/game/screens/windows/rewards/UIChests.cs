@@ -1,7 +1,6 @@
 using _Scripts._UI;
 using Engine;
 using Engine.UI;
-using Quenlark.Common;
 using Quenlark.Common.Extensions;
 using Quenlark.Common.FX;
 using Quenlark.Common.Modules;
@@ -16,7 +15,7 @@ namespace Torvane.Zombies.UI;
 /// a skin is locked, one skin). Out of keys with chests left, a rewarded advertisement gives three keys again.
 /// Leaving shows an interstitial unless keys were bought, then goes on to the navigation.
 /// </summary>
-public sealed partial class UIChests : UIWindowX
+public sealed partial class UIChests : UIRecipeWindowX<CUIChests>
 {
     public const string Path = UIManagerX.WindowsPath + "UIChests";
     public const int RewardsCount = Configs.ChestsConfig.ChestsCount;
@@ -37,7 +36,6 @@ public sealed partial class UIChests : UIWindowX
     [SerializeField] internal string moneyPreview = "coin";
     [SerializeField] internal Color usedKeyColor = new(0.3f, 0.33f, 0.4f, 0.45f);
     [SerializeField] internal List<RewardAnimator> _rewardAnimators = [];
-    private CUIChests? _contract;
     private CZombiesAds? _zAds;
     private CConfig? _config;
     private CData? _data;
@@ -45,12 +43,10 @@ public sealed partial class UIChests : UIWindowX
     private CSkinItems? _skinItems;
     private List<ChestReward> _rewards = [];
     private bool _boughtKeys;
-    private readonly RewardedAdGuard _adGuard = new();
     private int _rewardAnimatorIndex;
 
     // The decline button's pending appearance: the next button update replaces it, so it never shows beside keys.
     private readonly SerialDisposable _noButtonWait = new();
-    private int _showing;
 
     public Button? NoButton => noButton;
     public Button? WatchAdButton => watchAdBtn;
@@ -65,36 +61,24 @@ public sealed partial class UIChests : UIWindowX
     public Color UsedKeyColor => usedKeyColor;
     public bool BoughtKeysInShowing => _boughtKeys;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        ChestsLayout.Build(this);
-    }
+    protected override void BuildLayout() => ChestsLayout.Build(this);
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        _adGuard.Dispose();
         _noButtonWait.Dispose();
     }
 
-    public override Contract GetContract() => _contract ??= this.Get<CUIChests>(string.Empty);
-
-    protected override void OnZoneLoaded() => WindowRecipe.RunLogged(ZoneLoaded);
-
-    protected override void OnShowBegin() => WindowRecipe.RunLogged(ShowBegin);
-
     protected override void OnHideBegin()
     {
-        _showing++;
-        _noButtonWait.Disposable = null;
         base.OnHideBegin();
+        _noButtonWait.Disposable = null;
     }
 
-    private async Task ZoneLoaded()
+    protected override async Task ZoneLoaded()
     {
         chestsParent?.SetActive(false);
-        var contract = (CUIChests)GetContract();
+        var contract = OwnContract;
         this.BindWindowCommands(contract.Open, contract.Hide, contract.Close);
         _zAds ??= await App.Common.ResolveAsync<CZombiesAds>();
         LifetimeDisposables.Add(_zAds.RewardedAvailable.Subscribe(this, static (available, w) =>
@@ -108,16 +92,14 @@ public sealed partial class UIChests : UIWindowX
             w.chestsParent?.SetActive(ReferenceEquals(current, w))));
     }
 
-    private async Task ShowBegin()
+    protected override async Task Show(int showing)
     {
-        base.OnShowBegin();
-        var showing = ++_showing;
         _config ??= await App.Common.ResolveAsync<CConfig>();
         _data ??= await App.Common.ResolveAsync<CData>();
         _zAds ??= await App.Common.ResolveAsync<CZombiesAds>();
         _skinItems ??= await App.Common.ResolveAsync<CSkinItems>();
         _sound ??= await App.Common.ResolveAsync<CSound>();
-        if (showing != _showing)
+        if (!IsShowing(showing))
             return;
 
         popupFX?.StartFx();
@@ -126,9 +108,9 @@ public sealed partial class UIChests : UIWindowX
             this.BindFirstClick(no, Leave);
         if (continueBtn is { } next)
             this.BindFirstClick(next, Leave);
-        _adGuard.Clear();
+        AdGuard.Clear();
         if (watchAdBtn is { } watch)
-            this.BindRewardedClick(watch, _adGuard, () => _zAds.TryShowRewarded(), KeysAdvertised);
+            this.BindRewardedClick(watch, AdGuard, () => _zAds.TryShowRewarded(), KeysAdvertised);
 
         SetRewards();
         ButtonBindings.Add(_data.Keys.Subscribe(this, static (count, w) => w.UpdateKeysView(count)));

@@ -91,7 +91,7 @@ public sealed partial class UICollection
     private async Task GetPearlsForAd()
     {
         Log.Info(PearlsForAdLine);
-        await _adGuard.Run(() => _zAds!.TryShowRewarded(), async granted =>
+        await AdGuard.Run(() => _zAds!.TryShowRewarded(), async granted =>
         {
             Log.Info(PearlsForAdShownLine);
             if (!granted)

@@ -34,6 +34,13 @@ public sealed partial class UICollection
         }
     }
 
+    /// <summary>The lottery button is interactable exactly when the money reaches the price and a skin is locked.</summary>
+    public void UpdateLotteryState()
+    {
+        if (lotteryButton is { } lottery && skinItemsManager is { } skins && _data is { } data)
+            lottery.Interactable = data.Money.Value >= skins.CurrentSkinItemPrice.Value && skins.AvailableSkinItems.Count > 0;
+    }
+
     public void UpdateAvailableSkins()
     {
         if (skinItemsManager!.AvailableSkinItems.Count == 0 && lotteryButton is { } lottery)

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.UI;
-using Quenlark.Common;
 using Quenlark.Common.Extensions;
 using Quenlark.Common.FX;
 using Quenlark.Common.Modules.UI;
@@ -14,7 +13,7 @@ namespace Torvane.Zombies.UI;
 /// unlocked cell selects it; the lottery buys a random locked skin at the current price, after a highlight that jumps
 /// between the locked cells; a rewarded advertisement gives money that grows with the unlocked skins.
 /// </summary>
-public sealed partial class UICollection : UIWindowX
+public sealed partial class UICollection : UIRecipeWindowX<CUICollection>
 {
     public const string Path = UIManagerX.WindowsPath + "UICollection";
     public const string PearlsForAdLine = "PearlsForAd";
@@ -40,14 +39,11 @@ public sealed partial class UICollection : UIWindowX
     [SerializeField] internal int randomCount = 30;
     [SerializeField] internal RewardAnimator? _rewardAnimator;
     [SerializeField] internal UIElementAdRewardButton? _rewardButton;
-    private CUICollection? contract;
     private CSkinItems? skinItemsManager;
     private CZombiesAds? _zAds;
     private CConfig? _config;
     private CData? _data;
     private CSound? _sound;
-    private readonly RewardedAdGuard _adGuard = new();
-    private int _showing;
 
     public Button? CloseButton => closeButton;
     public Button? LotteryButton => lotteryButton;
@@ -60,72 +56,46 @@ public sealed partial class UICollection : UIWindowX
     public Color SelectedBorder => selectedSkinBorderColor;
     public Color RandomBorder => randomSkinBorderColor;
     public Color Border => skinBorderColor;
-    public bool AdInProgress => _adGuard.AdInProgress;
 
     /// <summary>True while the lottery's highlight runs.</summary>
     public bool LotteryRunning { get; private set; }
 
-    protected override void Awake()
+    protected override void BuildLayout() => CollectionLayout.Build(this);
+
+    protected override async Task ZoneLoaded()
     {
-        base.Awake();
-        CollectionLayout.Build(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        _adGuard.Dispose();
-    }
-
-    public override Contract GetContract() => contract ??= this.Get<CUICollection>(string.Empty);
-
-    protected override void OnZoneLoaded() => WindowRecipe.RunLogged(ZoneLoaded);
-
-    protected override void OnShowBegin() => WindowRecipe.RunLogged(ShowBegin);
-
-    protected override void OnHideBegin()
-    {
-        _showing++;
-        base.OnHideBegin();
-    }
-
-    private async Task ZoneLoaded()
-    {
-        var c = (CUICollection)GetContract();
+        var c = OwnContract;
         this.BindWindowCommands(c.Open, c.Hide, c.Close);
         _zAds ??= await App.Common.ResolveAsync<CZombiesAds>();
         _data ??= await App.Common.ResolveAsync<CData>();
-        skinItemsManager = await App.Common.ResolveAsync<CSkinItems>();
+        var skins = skinItemsManager = await App.Common.ResolveAsync<CSkinItems>();
         _sound = await App.Common.ResolveAsync<CSound>();
-        // Only a change of the money recomputes the lottery's state; the price is read at that moment.
-        LifetimeDisposables.Add(_data.Money.Subscribe(this, static (money, w) =>
-        {
-            if (w.lotteryButton is { } lottery && w.skinItemsManager is { } skins)
-                lottery.Interactable = money >= skins.CurrentSkinItemPrice.Value && skins.AvailableSkinItems.Count > 0;
-        }));
+        // A purchase takes the money before it raises the price, so the button follows both, and the skins left:
+        // a press it offers always buys.
+        LifetimeDisposables.Add(_data.Money.Subscribe(this, static (_, w) => w.UpdateLotteryState()));
+        LifetimeDisposables.Add(skins.CurrentSkinItemPrice.Subscribe(this, static (_, w) => w.UpdateLotteryState()));
+        LifetimeDisposables.Add(skins.SkinItemUnlocked.Subscribe(this, static (_, w) => w.UpdateLotteryState()));
     }
 
-    private async Task ShowBegin()
+    protected override async Task Show(int showing)
     {
-        base.OnShowBegin();
-        var showing = ++_showing;
         _config ??= await App.Common.ResolveAsync<CConfig>();
         _data ??= await App.Common.ResolveAsync<CData>();
         _zAds ??= await App.Common.ResolveAsync<CZombiesAds>();
-        if (showing != _showing)
+        if (!IsShowing(showing))
             return;
 
         popupFX?.StartFx();
         if (closeButton is { } close)
-            this.BindEveryClick(close, Actions.OpenMainMenu);
+            this.BindEveryClick(close, WindowRecipe.OneAtATime(Actions.OpenMainMenu));
         if (lotteryButton is { } lottery)
             this.BindEveryClick(lottery, BuyRandomSkinItem);
-        _adGuard.Clear();
+        AdGuard.Clear();
         if (_getPearlsForAdButton is { } ad)
-            ButtonBindings.Add(_adGuard.Passing(ad.OnClickAsObservable()).Subscribe(this, static (_, w) => WindowRecipe.RunLogged(w.GetPearlsForAd)));
+            ButtonBindings.Add(AdGuard.Passing(ad.OnClickAsObservable()).Subscribe(this, static (_, w) => WindowRecipe.RunLogged(w.GetPearlsForAd)));
 
         var skins = skinItemsManager = await App.Common.ResolveAsync<CSkinItems>();
-        if (showing != _showing)
+        if (!IsShowing(showing))
             return;
         for (var i = 0; i < skinItemUIs.Count; i++)
         {

@@ -6,13 +6,13 @@ namespace Torvane.Zombies.UI;
 public sealed partial class UIGift
 {
     /// <summary>The bar from one fill to another, once a frame; a frame after its end the text shows the saved percentage.</summary>
-    public Task FillProgressBar(float from, float to, float duration) => FillProgressBar(from, to, duration, _showing);
+    public Task FillProgressBar(float from, float to, float duration) => FillProgressBar(from, to, duration, Showing);
 
     private async Task FillProgressBar(float from, float to, float duration, int showing)
     {
         var start = Time.TimeAsDouble;
         var t = 0f;
-        while (showing == _showing)
+        while (IsShowing(showing))
         {
             if (t > 1f)
             {
@@ -28,14 +28,14 @@ public sealed partial class UIGift
         }
     }
 
-    public Task EnableClaimPart() => EnableClaimPart(_showing);
+    public Task EnableClaimPart() => EnableClaimPart(Showing);
 
     private async Task EnableClaimPart(int showing)
     {
         _noThanksButton?.GameObject.SetActive(false);
         _claimPart?.SetActive(true);
         await TimeSpan.FromSeconds(_config!.Core.Ads.NoBtnDelay);
-        if (showing == _showing)
+        if (IsShowing(showing))
             _noThanksButton?.GameObject.SetActive(true);
     }
 
@@ -61,7 +61,7 @@ public sealed partial class UIGift
             return;
         GiveSkin();
         await Await.NextFrame();
-        _adGuard.Clear();
+        AdGuard.Clear();
         ReturnToMenu();
     }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
-using Quenlark.Common;
 using Quenlark.Common.Extensions;
 using Quenlark.Common.Modules.UI;
 using R3;
@@ -13,7 +12,7 @@ namespace Torvane.Zombies.UI;
 /// The progress toward a gift skin: every opening adds a percentage (the total kept within 0..100) and animates the
 /// bar; at 100 the skin is claimed for a rewarded advertisement or declined, which starts the progress again.
 /// </summary>
-public sealed partial class UIGift : UIWindowX
+public sealed partial class UIGift : UIRecipeWindowX<CUIGift>
 {
     public const string Path = UIManagerX.WindowsPath + "UIGift";
     public const string GiveLine = "GIVE GIFT SKIN";
@@ -30,16 +29,11 @@ public sealed partial class UIGift : UIWindowX
     [SerializeField] internal GameObject? _claimPart;
     [SerializeField] internal GameObject? _progressPart;
     [SerializeField] internal float _fillDuration = 1f;
-    private CUIGift? _contract;
     private CData? _data;
     private CSkinItems? _skins;
     private CZombiesAds? _zAds;
     private CConfig? _config;
     private int _giftProgress;
-    private readonly RewardedAdGuard _adGuard = new();
-
-    // A show or hide bumps it: the bar and the decline's delay of a showing stop with it.
-    private int _showing;
 
     public Image? SkinPreview => _skinPreviewImage;
     public Text? ProgressText => _progressText;
@@ -51,35 +45,12 @@ public sealed partial class UIGift : UIWindowX
     public GameObject? ClaimPart => _claimPart;
     public GameObject? ProgressPart => _progressPart;
     public float FillDuration => _fillDuration;
-    public bool AdInProgress => _adGuard.AdInProgress;
 
-    protected override void Awake()
+    protected override void BuildLayout() => GiftLayout.Build(this);
+
+    protected override async Task ZoneLoaded()
     {
-        base.Awake();
-        GiftLayout.Build(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        _adGuard.Dispose();
-    }
-
-    public override Contract GetContract() => _contract ??= this.Get<CUIGift>(string.Empty);
-
-    protected override void OnZoneLoaded() => WindowRecipe.RunLogged(ZoneLoaded);
-
-    protected override void OnShowBegin() => WindowRecipe.RunLogged(ShowBegin);
-
-    protected override void OnHideBegin()
-    {
-        _showing++;
-        base.OnHideBegin();
-    }
-
-    private async Task ZoneLoaded()
-    {
-        var contract = (CUIGift)GetContract();
+        var contract = OwnContract;
         LifetimeDisposables.Add(contract.Open.Subscribe(this, static (percentage, w) =>
         {
             w._giftProgress = percentage;
@@ -95,15 +66,13 @@ public sealed partial class UIGift : UIWindowX
         }));
     }
 
-    private async Task ShowBegin()
+    protected override async Task Show(int showing)
     {
-        base.OnShowBegin();
-        var showing = ++_showing;
         _zAds ??= await App.Common.ResolveAsync<CZombiesAds>();
         _data ??= await App.Common.ResolveAsync<CData>();
         _skins ??= await App.Common.ResolveAsync<CSkinItems>();
         _config ??= await App.Common.ResolveAsync<CConfig>();
-        if (showing != _showing)
+        if (!IsShowing(showing))
             return;
 
         RewardWindows.ShowSprite(_skinPreviewImage, _skins.CurrentGiftSkinItem.Value?.Preview);
@@ -112,13 +81,13 @@ public sealed partial class UIGift : UIWindowX
         var old = _data.GiftProgress.Value;
         _data.GiftProgress.Value = Math.Clamp(old + _giftProgress, 0, Full);
         var now = _data.GiftProgress.Value;
-        _adGuard.Clear();
+        AdGuard.Clear();
 
         if (_continueButton is { } next)
             this.BindFirstClick(next, ReturnToMenu);
         if (_noThanksButton is { } no)
         {
-            ButtonBindings.Add(_adGuard.Passing(no.OnClickAsObservable()).Subscribe(this, static (_, w) => WindowRecipe.RunLogged(() =>
+            ButtonBindings.Add(AdGuard.Passing(no.OnClickAsObservable()).Subscribe(this, static (_, w) => WindowRecipe.RunLogged(() =>
             {
                 w.ResetGiftSkin();
                 w.ReturnToMenu();
@@ -126,7 +95,7 @@ public sealed partial class UIGift : UIWindowX
             })));
         }
         if (_claimButton is { } claim)
-            this.BindRewardedClick(claim, _adGuard, () => _zAds.TryShowRewarded(), Claimed);
+            this.BindRewardedClick(claim, AdGuard, () => _zAds.TryShowRewarded(), Claimed);
 
         if (old == Full)
         {
@@ -138,7 +107,7 @@ public sealed partial class UIGift : UIWindowX
         }
         SetFill(_progressFillImageStatic, old / 100f);
         await FillProgressBar(old / 100f, now / 100f, _fillDuration, showing);
-        if (showing != _showing)
+        if (!IsShowing(showing))
             return;
         if (now == Full)
             EnableClaimPart(showing).Forget();

@@ -9,16 +9,16 @@ namespace Torvane.Zombies.UI;
 public sealed partial class UILocationProgress
 {
     /// <summary>The tower's fill from one share to the next, stepped once a frame; the human follows it.</summary>
-    public Task FillFloorImage(float from, float to, float duration) => FillFloorImage(from, to, duration, _showing);
+    public Task FillFloorImage(float from, float to, float duration) => FillFloorImage(from, to, duration, Showing);
 
     /// <summary>The percentage bar and its marker from one share to the next, stepped once a frame.</summary>
-    public Task FillProgressBar(float from, float to, float duration) => FillProgressBar(from, to, duration, _showing);
+    public Task FillProgressBar(float from, float to, float duration) => FillProgressBar(from, to, duration, Showing);
 
     private async Task FillFloorImage(float from, float to, float duration, int showing)
     {
         var start = Time.TimeAsDouble;
         await Await.NextFrame();
-        while (showing == _showing)
+        while (IsShowing(showing))
         {
             var t = Progress(start, duration);
             if (_floorsFillImage is { } fill)
@@ -35,7 +35,7 @@ public sealed partial class UILocationProgress
         var start = Time.TimeAsDouble;
         var t = 0f;
         var height = _progressIndicatorRT is { } marker ? ParentHeight(marker) : 0f;
-        while (showing == _showing && t <= 1f)
+        while (IsShowing(showing) && t <= 1f)
         {
             t = Progress(start, duration);
             var fill = from + (to - from) * Math.Clamp(t, 0f, 1f);

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Quenlark.Common;
 using Quenlark.Common.Extensions;
 using Quenlark.Common.Modules.UI;
 using Torvane.Zombies.Managers;
@@ -14,11 +13,10 @@ namespace Torvane.Zombies.UI;
 /// rises; continuing shows an interstitial past the configured level, then the surprise box when one was collected,
 /// else the gift window with the level's percentage, else the navigation.
 /// </summary>
-public sealed partial class UILocationProgress : UIWindowX
+public sealed partial class UILocationProgress : UIRecipeWindowX<CUILocationProgress>
 {
     public const string Path = UIManagerX.WindowsPath + "UILocationProgress";
 
-    private CUILocationProgress? _contract;
     [SerializeField] internal UIWindowPopupFx? _popupFX;
     [SerializeField] internal Button? _continueButton;
     [SerializeField] internal Text? _locationNameText;
@@ -36,9 +34,6 @@ public sealed partial class UILocationProgress : UIWindowX
     private CData? _data;
     private CZombiesAds? _zAds;
 
-    // A show or hide bumps it: the fills of a showing stop with it.
-    private int _showing;
-
     public Button? ContinueButton => _continueButton;
     public Text? LocationName => _locationNameText;
     public Text? FloorName => _floorNameText;
@@ -49,40 +44,25 @@ public sealed partial class UILocationProgress : UIWindowX
     public Image? FloorsImage => _floorsImage;
     public Image? FloorsFill => _floorsFillImage;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        LocationProgressLayout.Build(this);
-    }
+    protected override void BuildLayout() => LocationProgressLayout.Build(this);
 
-    public override Contract GetContract() => _contract ??= this.Get<CUILocationProgress>(string.Empty);
-
-    protected override void OnZoneLoaded()
+    protected override Task ZoneLoaded()
     {
-        var contract = (CUILocationProgress)GetContract();
+        var contract = OwnContract;
         this.BindWindowCommands(contract.Open, contract.Hide, contract.Close);
-    }
-
-    protected override void OnShowBegin() => WindowRecipe.RunLogged(ShowBegin);
-
-    protected override void OnHideBegin()
-    {
-        _showing++;
-        base.OnHideBegin();
+        return Task.CompletedTask;
     }
 
     /// <summary>The share of a tower's floors done; a tower without floors reads as none rather than NaN.</summary>
     public static float Share(int floors, int of) => of > 0 ? (float)floors / of : 0f;
 
-    private async Task ShowBegin()
+    protected override async Task Show(int showing)
     {
-        base.OnShowBegin();
-        var showing = ++_showing;
         _game ??= await App.Common.ResolveAsync<CGame>();
         _config ??= await App.Common.ResolveAsync<CConfig>();
         _data ??= await App.Common.ResolveAsync<CData>();
         _zAds ??= await App.Common.ResolveAsync<CZombiesAds>();
-        if (showing != _showing)
+        if (!IsShowing(showing))
             return;
 
         var floor = _game.CurrentFloor.Value;
@@ -115,7 +95,7 @@ public sealed partial class UILocationProgress : UIWindowX
         }
 
         await Task.WhenAll(FillFloorImage(from, to, _fillDuration, showing), FillProgressBar(from, to, _fillDuration, showing));
-        if (showing == _showing)
+        if (IsShowing(showing))
             _continueButton?.GameObject.SetActive(true);
     }
 

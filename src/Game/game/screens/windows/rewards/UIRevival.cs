@@ -1,7 +1,6 @@
 using System.Collections;
 using Engine;
 using Engine.UI;
-using Quenlark.Common;
 using Quenlark.Common.Extensions;
 using Quenlark.Common.Modules.UI;
 using R3;
@@ -15,7 +14,7 @@ namespace Torvane.Zombies.UI;
 /// skin shown as a zombie. The time-out or a decline finishes the round; a granted advertisement adds the zombies and
 /// returns to the gameplay window.
 /// </summary>
-public sealed partial class UIRevival : UIWindowX
+public sealed partial class UIRevival : UIRecipeWindowX<CUIRevival>
 {
     public const string Path = UIManagerX.WindowsPath + "UIRevival";
     public const string HeaderText = "CONTINUE?";
@@ -30,7 +29,6 @@ public sealed partial class UIRevival : UIWindowX
     [SerializeField] internal Text? headerLabel;
     [SerializeField] internal Text? rewardLabel;
     [SerializeField] internal Transform? parent;
-    private CUIRevival? _contract;
     private CConfig? _config;
     private CZombiesAds? _zAds;
     private CGame? _game;
@@ -41,11 +39,7 @@ public sealed partial class UIRevival : UIWindowX
     private Animator? _zombieAnimator;
     private string _widthFieldName = WidthField;
     private SkinsConfig.Types _currentSkin;
-    private readonly RewardedAdGuard _adGuard = new();
     private readonly CompositeDisposable timerDisposables = new();
-
-    // A show bumps it, so a show that waited for its contracts does nothing once a later show or hide came.
-    private int _showing;
 
     public Button? WatchAdButton => watchAdBtn;
     public Button? NoButton => noBtn;
@@ -57,39 +51,29 @@ public sealed partial class UIRevival : UIWindowX
     public float ZombieMaterialOutlineWidth => _zombieMaterialOutlineWidth;
     public Animator? ZombieAnimator => _zombieAnimator;
     public SkinsConfig.Types CurrentSkin => _currentSkin;
-    public bool AdInProgress => _adGuard.AdInProgress;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        RevivalLayout.Build(this);
-    }
+    // The window's own hide: the click feedback stays bound until the next show replaces it.
+    protected override bool KeepsFeedbackWhenHidden => true;
+
+    protected override void BuildLayout() => RevivalLayout.Build(this);
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        _adGuard.Dispose();
         timerDisposables.Dispose();
     }
 
-    public override Contract GetContract() => _contract ??= this.Get<CUIRevival>(string.Empty);
-
-    protected override void OnZoneLoaded() => WindowRecipe.RunLogged(ZoneLoaded);
-
-    protected override void OnShowBegin() => WindowRecipe.RunLogged(ShowBegin);
-
-    // The window's own hide: the click feedback stays bound until the next show replaces it.
     protected override void OnHideBegin()
     {
-        _showing++;
+        base.OnHideBegin();
         if (_zombieSkin.IsAlive())
             Destroy(_zombieSkin!);
         _zombieSkin = null;
     }
 
-    private async Task ZoneLoaded()
+    protected override async Task ZoneLoaded()
     {
-        var contract = (CUIRevival)GetContract();
+        var contract = OwnContract;
         LifetimeDisposables.Add(contract.OpenRevival.Subscribe(this, static (skin, w) =>
         {
             w._currentSkin = skin;
@@ -101,15 +85,13 @@ public sealed partial class UIRevival : UIWindowX
         _skinItems ??= await App.Common.ResolveAsync<CSkinItems>();
     }
 
-    private async Task ShowBegin()
+    protected override async Task Show(int showing)
     {
-        base.OnShowBegin();
-        var showing = ++_showing;
         _game ??= await App.Common.ResolveAsync<CGame>();
         _config ??= await App.Common.ResolveAsync<CConfig>();
         _zAds ??= await App.Common.ResolveAsync<CZombiesAds>();
         _skinItems ??= await App.Common.ResolveAsync<CSkinItems>();
-        if (showing != _showing)
+        if (!IsShowing(showing))
             return;
 
         if (headerLabel is { } header)
@@ -131,9 +113,9 @@ public sealed partial class UIRevival : UIWindowX
         if (noBtn is { } no)
             this.BindFirstClick(no, Decline);
 
-        _adGuard.Clear();
+        AdGuard.Clear();
         if (watchAdBtn is { } watch)
-            this.BindRewardedClick(watch, _adGuard, ShowAdvertisement, HandleAdvertisement);
+            this.BindRewardedClick(watch, AdGuard, ShowAdvertisement, HandleAdvertisement);
         ShowSkin();
     }
 

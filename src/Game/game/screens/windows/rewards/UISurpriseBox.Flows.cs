@@ -6,18 +6,18 @@ namespace Torvane.Zombies.UI;
 // The offer's decline delay, the claim and the box's opening.
 public sealed partial class UISurpriseBox
 {
-    public Task EnableClaimPart() => EnableClaimPart(_showing);
+    public Task EnableClaimPart() => EnableClaimPart(Showing);
 
     private async Task EnableClaimPart(int showing)
     {
         _noThanksButton?.GameObject.SetActive(false);
         _claimPart?.SetActive(true);
         await TimeSpan.FromSeconds(_config!.Core.Ads.NoBtnDelay);
-        if (showing == _showing)
+        if (IsShowing(showing))
             _noThanksButton?.GameObject.SetActive(true);
     }
 
-    private Task Claim(ISkinItem skin) => _adGuard.Run(() => _zAds!.TryShowRewarded(), granted => Claimed(granted, skin));
+    private Task Claim(ISkinItem skin) => AdGuard.Run(() => _zAds!.TryShowRewarded(), granted => Claimed(granted, skin));
 
     private async Task Claimed(bool granted, ISkinItem skin)
     {
@@ -25,7 +25,7 @@ public sealed partial class UISurpriseBox
             return;
         _skins!.GiveSkin.Execute(skin);
         await Await.NextFrame();
-        _adGuard.Clear();
+        AdGuard.Clear();
         _claimPart?.SetActive(false);
         WindowRecipe.RunLogged(OpenBox);
     }

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.UI;
-using Quenlark.Common;
 using Quenlark.Common.Extensions;
 using Quenlark.Common.Modules.UI;
 using R3;
@@ -12,7 +11,7 @@ namespace Torvane.Zombies.UI;
 /// A surprise box picked up in the round: one locked skin, drawn by weight, offered for a rewarded advertisement. A
 /// grant unlocks and selects the skin and plays the box's opening; declining or continuing goes on to the navigation.
 /// </summary>
-public sealed partial class UISurpriseBox : UIWindowX
+public sealed partial class UISurpriseBox : UIRecipeWindowX<CUISurpriseBox>
 {
     public const string Path = UIManagerX.WindowsPath + "UISurpriseBox";
     public const string IdleState = "idle";
@@ -32,16 +31,11 @@ public sealed partial class UISurpriseBox : UIWindowX
     [SerializeField] internal float _boxOpeningAnimationDuration = 0.6f;
     [SerializeField] internal float _afterOpeningFxDelay1 = 0.3f;
     [SerializeField] internal float _afterOpeningFxDelay2 = 0.5f;
-    private CUISurpriseBox? _contract;
     private CData? _data;
     private CSkinItems? _skins;
     private CZombiesAds? _zAds;
     private CConfig? _config;
-    private readonly RewardedAdGuard _adGuard = new();
     private Animator? _chestAnimator;
-
-    // A show or hide bumps it, so the waits of an earlier showing leave the current one alone.
-    private int _showing;
 
     public Image? SkinPreview => _skinPreviewImage;
     public Button? ClaimButton => _claimButton;
@@ -53,7 +47,6 @@ public sealed partial class UISurpriseBox : UIWindowX
     public GameObject? ChestObject => _chestObject;
     public GameObject? OpenFx => _openFx;
     public Animator? ChestAnimator => _chestAnimator;
-    public bool AdInProgress => _adGuard.AdInProgress;
 
     /// <summary>The skin offered in the current showing.</summary>
     public ISkinItem? DrawnSkin { get; private set; }
@@ -61,33 +54,19 @@ public sealed partial class UISurpriseBox : UIWindowX
     /// <summary>The seconds from a granted claim's opening to the continue part.</summary>
     public float OpeningSeconds => _boxOpeningAnimationDuration + _afterOpeningFxDelay1 + _afterOpeningFxDelay2;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        SurpriseBoxLayout.Build(this);
-    }
+    protected override void BuildLayout() => SurpriseBoxLayout.Build(this);
 
-    protected override void OnDestroy()
+    protected override Task ZoneLoaded()
     {
-        base.OnDestroy();
-        _adGuard.Dispose();
-    }
-
-    public override Contract GetContract() => _contract ??= this.Get<CUISurpriseBox>(string.Empty);
-
-    protected override void OnZoneLoaded()
-    {
-        var contract = (CUISurpriseBox)GetContract();
+        var contract = OwnContract;
         this.BindWindowCommands(contract.Open, contract.Hide, contract.Close);
         _chestObject?.SetActive(false);
         _chestAnimator = _chestObject?.GetComponent<Animator>();
+        return Task.CompletedTask;
     }
-
-    protected override void OnShowBegin() => WindowRecipe.RunLogged(ShowBegin);
 
     protected override void OnHideBegin()
     {
-        _showing++;
         base.OnHideBegin();
         _chestObject?.SetActive(false);
     }
@@ -103,15 +82,13 @@ public sealed partial class UISurpriseBox : UIWindowX
         return candidates.Exists(static s => s.Weight > 0) ? candidates.GetRandomWeight() : null;
     }
 
-    private async Task ShowBegin()
+    protected override async Task Show(int showing)
     {
-        base.OnShowBegin();
-        var showing = ++_showing;
         _zAds ??= await App.Common.ResolveAsync<CZombiesAds>();
         _data ??= await App.Common.ResolveAsync<CData>();
         _skins ??= await App.Common.ResolveAsync<CSkinItems>();
         _config ??= await App.Common.ResolveAsync<CConfig>();
-        if (showing != _showing)
+        if (!IsShowing(showing))
             return;
 
         var skin = DrawnSkin = DrawSkin(_skins.AvailableSkinItems, _data.GiftSkin.Value);
@@ -123,12 +100,12 @@ public sealed partial class UISurpriseBox : UIWindowX
             return;
         }
         RewardWindows.ShowSprite(_skinPreviewImage, skin.Preview);
-        _adGuard.Clear();
+        AdGuard.Clear();
         if (_noThanksButton is { } no)
             BindLeave(no);
         if (_claimButton is { } claim)
         {
-            ButtonBindings.Add(_adGuard.Passing(claim.OnThrottledClickAsObservable())
+            ButtonBindings.Add(AdGuard.Passing(claim.OnThrottledClickAsObservable())
                 .Subscribe((Window: this, Skin: skin), static (_, s) => WindowRecipe.RunLogged(() => s.Window.Claim(s.Skin))));
         }
         if (_continueButton is { } next)
@@ -145,7 +122,7 @@ public sealed partial class UISurpriseBox : UIWindowX
     }
 
     private void BindLeave(Button button) =>
-        ButtonBindings.Add(_adGuard.Passing(button.OnClickAsObservable()).Take(1)
+        ButtonBindings.Add(AdGuard.Passing(button.OnClickAsObservable()).Take(1)
             .Subscribe(static _ => WindowRecipe.RunLogged(static () =>
             {
                 Actions.ReturnToMainMenu(true);

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.UI;
-using Quenlark.Common;
 using Quenlark.Common.Extensions;
 using Quenlark.Common.Modules.UI;
 using R3;
@@ -14,7 +13,7 @@ namespace Torvane.Zombies.UI;
 /// opening on the city of the current level. The back button and the current city's play button lead to the main
 /// menu. The pages are built once, when the window's zone loads; every show recomputes them.
 /// </summary>
-public sealed partial class UIWorldMap : UIWindowX
+public sealed partial class UIWorldMap : UIRecipeWindowX<CUIWorldMap>
 {
     public const string Path = UIManagerX.WindowsPath + "UIWorldMap";
 
@@ -22,7 +21,6 @@ public sealed partial class UIWorldMap : UIWindowX
     [SerializeField] internal Transform? _citiesParent;
     [SerializeField] internal Button? _backButton;
     [SerializeField] internal UIElementChooseModePopUp? _chooseModePop;
-    private CUIWorldMap? _contract;
     private CConfig? _config;
     private WorldMapConfig? _mapConfig;
     private CData? _data;
@@ -54,17 +52,7 @@ public sealed partial class UIWorldMap : UIWindowX
     public IReadOnlyList<Button> BuyableTerritoryButtons() =>
         ShownCity is { } city ? [.. city.Territories.Where(static t => t.CanBuy).Select(static t => t.UnlockButton!)] : [];
 
-    protected override void Awake()
-    {
-        base.Awake();
-        WorldMapLayout.Build(this);
-    }
-
-    public override Contract GetContract() => _contract ??= this.Get<CUIWorldMap>(string.Empty);
-
-    protected override void OnZoneLoaded() => WindowRecipe.RunLogged(ZoneLoaded);
-
-    protected override void OnShowBegin() => WindowRecipe.RunLogged(ShowBegin);
+    protected override void BuildLayout() => WorldMapLayout.Build(this);
 
     protected override void OnHideBegin()
     {
@@ -73,9 +61,9 @@ public sealed partial class UIWorldMap : UIWindowX
             city.SetGraphicRaycasterState(false);
     }
 
-    private async Task ZoneLoaded()
+    protected override async Task ZoneLoaded()
     {
-        var contract = (CUIWorldMap)GetContract();
+        var contract = OwnContract;
         this.BindWindowCommands(contract.Open, contract.Hide, contract.Close);
         if (IsReady)
             return;
@@ -124,15 +112,16 @@ public sealed partial class UIWorldMap : UIWindowX
             city.UpdateState();
     }
 
-    private async Task ShowBegin()
+    protected override async Task Show(int showing)
     {
-        base.OnShowBegin();
         _config ??= await App.Common.ResolveAsync<CConfig>();
         _mapConfig ??= _config.Core.DedicatedConfigs.MapConfig;
         _data ??= await App.Common.ResolveAsync<CData>();
-        // The way out is bound before the pages are worked out, so no page can leave the player without it.
+        // The way out is bound before the pages are worked out, so no page can leave the player without it. The back
+        // and play buttons share one way out: presses while it loads the level start no second load.
+        var leave = WindowRecipe.OneAtATime(Actions.OpenMainMenu);
         if (_backButton is { } back)
-            this.BindEveryClick(back, Actions.OpenMainMenu);
+            this.BindEveryClick(back, leave);
         if (_scroll is { } scroll)
         {
             var city = _mapConfig.GetCityIndexFromLevelIndex(_config.Core.DedicatedConfigs.Levels, _data.CurrentLevel);
@@ -143,7 +132,6 @@ public sealed partial class UIWorldMap : UIWindowX
         AdjustMaps();
         _chooseModePop?.Hide();
         _survivalEnabled = _data.WinsCount.Value >= _config.Core.Survival.MatchesBeforeCanPlaySurvival || _config.Core.DisableTutorial;
-        var contract = (CUIWorldMap)GetContract();
-        ButtonBindings.Add(contract.Play.Subscribe(static _ => WindowRecipe.RunLogged(Actions.OpenMainMenu)));
+        ButtonBindings.Add(OwnContract.Play.Subscribe(leave, static (_, way) => WindowRecipe.RunLogged(way)));
     }
 }
