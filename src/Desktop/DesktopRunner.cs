@@ -6,6 +6,7 @@ using Quenlark.Common.Modules;
 using Quenlark.Common.Modules.Networking;
 using Torvane.Zombies.Configs;
 using Torvane.Zombies.Screens.Icons;
+using Torvane.Zombies.Sound;
 using Torvane.Zombies.StartScene;
 
 namespace Desktop;
@@ -30,6 +31,7 @@ internal static class DesktopRunner
             var loaded = GameContent.TryLoad(null, Console.Error, out var core, out var modules);
             if (core is null || modules is null)
                 return loaded;
+            PrepareMusic(core);
             using var headlessFolder = AcquireFolder(options);
             using var headless = Start(options, core, modules, headlessFolder.Folder, backend: null, ui: null);
             headless.Run(options.Frames);
@@ -111,7 +113,17 @@ internal static class DesktopRunner
     {
         var error = new StringWriter();
         var code = GameContent.TryLoad(null, error, out var core, out var modules);
+        if (core is not null)
+            PrepareMusic(core);
         return new ContentRead(code, core, modules, error.ToString());
+    }
+
+    // The music is synthesized on its first play, which comes in the middle of the start scene's build; made on the
+    // thread pool as soon as the configuration names it, it is ready by then (the bank makes each clip once).
+    private static void PrepareMusic(CoreConfig core)
+    {
+        var clip = core.DedicatedConfigs.Sound.Music.clip;
+        _ = Task.Run(() => SoundBank.Get(clip));
     }
 
     private static int Report(ContentRead read)

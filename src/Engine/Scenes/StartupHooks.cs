@@ -23,9 +23,11 @@ public static class StartupHooks
             {
                 foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    var attribute = method.GetCustomAttribute<StartupHookAttribute>();
-                    if (attribute is null)
+                    // Asking whether the attribute is there costs far less than building it for each of the
+                    // thousands of methods that have none.
+                    if (!method.IsDefined(typeof(StartupHookAttribute), inherit: false))
                         continue;
+                    var attribute = method.GetCustomAttribute<StartupHookAttribute>()!;
                     if (method.GetParameters().Length != 0 || method.ContainsGenericParameters)
                     {
                         Log.Error($"Start-up hook {type.FullName}.{method.Name} must be static and take no parameters.");

@@ -10,8 +10,6 @@ public sealed class LocalNotifications
 {
     public const string FileName = "notifications.json";
 
-    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
-
     private readonly Func<DateTime> _now;
     private readonly List<string> _calls = [];
     private readonly List<ScheduledNotification> _delivered = [];
@@ -126,7 +124,7 @@ public sealed class LocalNotifications
         string? problem;
         try
         {
-            var data = JsonSerializer.Deserialize<NotificationStoreData>(System.IO.File.ReadAllText(FilePath), JsonOptions);
+            var data = JsonSerializer.Deserialize(System.IO.File.ReadAllText(FilePath), NotificationJsonContext.Default.NotificationStoreData);
             problem = NotificationStoreData.Problem(data);
             if (problem is null)
             {
@@ -157,7 +155,7 @@ public sealed class LocalNotifications
             return;
         try
         {
-            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(_data, JsonOptions));
+            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(_data, NotificationJsonContext.Default.NotificationStoreData));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
