@@ -69,7 +69,7 @@ public static class StandIns
             CustomEvents = new CustomEventAnalytics(Journal, settings);
             Notifications = new LocalNotifications(dataFolder, localNow);
             Haptics = new Haptics(settings.HapticsSupported, realtime);
-            DeviceRating = new DeviceRating(settings.DeviceRatingScore);
+            DeviceRating = DeviceRating.Following(settings);
             WebRequests = new WebRequestService(settings, queue);
         }
 

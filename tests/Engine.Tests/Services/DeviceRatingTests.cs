@@ -22,4 +22,24 @@ public sealed class DeviceRatingTests
         var score = new DeviceRating(null).Run();
         Assert.True(score > 0 && float.IsFinite(score), $"score {score}");
     }
+
+    [Theory]
+    [InlineData(123.5f)]
+    [InlineData(0f)]
+    public void A_score_set_after_the_stand_ins_were_built_is_the_one_rated(float configured)
+    {
+        using var host = new EngineHost(new HostOptions { Headless = false });
+        StandIns.Settings.DeviceRatingScore = configured;
+
+        Assert.Equal(configured, StandIns.DeviceRating.Run());
+    }
+
+    [Fact]
+    public void A_headless_host_rates_the_typical_score_and_a_window_host_measures()
+    {
+        using (new EngineHost(new HostOptions { Headless = true }))
+            Assert.Equal(DeviceRating.TypicalDesktopScore, StandIns.DeviceRating.Run());
+        using (new EngineHost(new HostOptions { Headless = false }))
+            Assert.Null(StandIns.Settings.DeviceRatingScore);
+    }
 }

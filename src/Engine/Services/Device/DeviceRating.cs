@@ -17,16 +17,24 @@ public sealed class DeviceRating
     // Seconds one round takes on the reference desktop this scale was set on.
     private const double ReferenceRoundSeconds = 0.00045;
 
-    private readonly float? _override;
+    private readonly Func<float?> _override;
 
-    public DeviceRating(float? scoreOverride) => _override = scoreOverride;
+    public DeviceRating(float? scoreOverride) => _override = () => scoreOverride;
+
+    private DeviceRating(Func<float?> scoreOverride) => _override = scoreOverride;
+
+    /// <summary>
+    /// Follows the settings' override, read at every run: the settings may be changed after the stand-ins were built
+    /// (a host builds them before its caller configures them), and a set score must not be lost to a measured one.
+    /// </summary>
+    internal static DeviceRating Following(StandInSettings settings) => new(() => settings.DeviceRatingScore);
 
     /// <summary>The result of the last <see cref="Run"/>, or null before any.</summary>
     public float? LastScore { get; private set; }
 
     public float Run()
     {
-        var score = _override ?? Measure();
+        var score = _override() ?? Measure();
         if (float.IsNaN(score) || float.IsInfinity(score) || score < 0)
             score = 0;
         LastScore = score;
