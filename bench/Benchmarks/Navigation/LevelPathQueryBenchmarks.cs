@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
+using TestSupport;
 using Torvane.Zombies.Levels;
 
 namespace Benchmarks.Navigation;

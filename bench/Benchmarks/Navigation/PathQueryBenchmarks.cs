@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Engine;
+using TestSupport;
 
 namespace Benchmarks.Navigation;
 

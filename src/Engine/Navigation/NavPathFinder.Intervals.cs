@@ -134,25 +134,20 @@ internal sealed partial class NavPathFinder
         var hi = MathF.Min(rightHi, leftHi);
         if (hi >= lo) AddChild(node, index, li, r, node.RootVertex, node.G, lo, hi);
 
-        if (node.RightVertex >= 0 && _corner[node.RightVertex])
+        BendAt(node, index, li, node.Right, node.RightVertex, rightLo, rightHi);
+        BendAt(node, index, li, node.Left, node.LeftVertex, leftLo, leftHi);
+    }
+
+    // A stretch end that is a corner roots the parts of the portal outside [lo, hi] (all of it when lo > hi).
+    private void BendAt(in NavSearchNode node, int index, int li, Vector2 end, int vertex, float lo, float hi)
+    {
+        if (vertex < 0 || !_corner[vertex]) return;
+        var g = node.G + Vector2.Distance(node.Root, end);
+        if (lo > hi) AddTurn(node, index, li, end, vertex, g, 0f, 1f);
+        else
         {
-            var g = node.G + Vector2.Distance(r, node.Right);
-            if (rightLo > rightHi) AddTurn(node, index, li, node.Right, node.RightVertex, g, 0f, 1f);
-            else
-            {
-                if (rightLo > 0f) AddTurn(node, index, li, node.Right, node.RightVertex, g, 0f, rightLo);
-                if (rightHi < 1f) AddTurn(node, index, li, node.Right, node.RightVertex, g, rightHi, 1f);
-            }
-        }
-        if (node.LeftVertex >= 0 && _corner[node.LeftVertex])
-        {
-            var g = node.G + Vector2.Distance(r, node.Left);
-            if (leftLo > leftHi) AddTurn(node, index, li, node.Left, node.LeftVertex, g, 0f, 1f);
-            else
-            {
-                if (leftLo > 0f) AddTurn(node, index, li, node.Left, node.LeftVertex, g, 0f, leftLo);
-                if (leftHi < 1f) AddTurn(node, index, li, node.Left, node.LeftVertex, g, leftHi, 1f);
-            }
+            if (lo > 0f) AddTurn(node, index, li, end, vertex, g, 0f, lo);
+            if (hi < 1f) AddTurn(node, index, li, end, vertex, g, hi, 1f);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using TestSupport;
 using Torvane.Zombies.Levels;
 using static Engine.Tests.Navigation.NavTestLevels;
 
@@ -116,7 +117,7 @@ public class NavMeshShortestPathTests
         var path = Path(mesh, from, to);
 
         Assert.Equal(NavMeshPathStatus.Complete, path.Status);
-        var gridLength = grid.Length(from, to);
+        var gridLength = grid.FindPath(from, to) == 0 ? float.PositiveInfinity : grid.LastLength;
         Assert.True(path.Length <= gridLength, $"{path.Length} m against the grid's {gridLength} m");
         Assert.Equal(0, mesh.PathSearchesGivenUp);
     }

@@ -1,14 +1,14 @@
 using System.Numerics;
 using Engine;
 
-namespace Benchmarks.Navigation;
+namespace TestSupport;
 
 /// <summary>
-/// The reference the path queries are measured against: a plain 8-neighbour A* over square cells (diagonals only
-/// between two free sides, octile distance as the estimate), on a grid rasterised from the same mesh. Its storage
-/// is sized once and reused, as the mesh's own queries do.
+/// The reference the path queries are measured and checked against: a plain 8-neighbour A* over square cells (a cell
+/// is free when the mesh holds its centre; diagonals only between two free sides, octile distance as the estimate),
+/// on a grid rasterised from the same mesh. Its storage is sized once and reused, as the mesh's own queries do.
 /// </summary>
-internal sealed class GridAStar
+public sealed class GridAStar
 {
     private const float Diagonal = 1.41421356f;
 
