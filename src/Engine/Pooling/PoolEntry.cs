@@ -23,9 +23,11 @@ internal sealed class PoolEntry : ITimerTarget
 
     public object? LogContext => Instance;
 
+    public bool IsCurrent(int token) => Spawned && Generation == token && Instance.IsAlive();
+
     public bool Fire(int token)
     {
-        if (Spawned && Generation == token && Instance.IsAlive())
+        if (IsCurrent(token))
             Pool.DespawnNow(this);
         return false;
     }

@@ -32,6 +32,8 @@ internal sealed class QueueTimer : ITimer, ITimerTarget
         return true;
     }
 
+    public bool IsCurrent(int token) => !_disposed && token == _token;
+
     public bool Fire(int token)
     {
         if (_disposed || token != _token)

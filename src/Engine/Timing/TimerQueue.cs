@@ -32,8 +32,14 @@ public sealed class TimerQueue
             Due < other.Due ? -1 : Due > other.Due ? 1 : Seq.CompareTo(other.Seq);
     }
 
+    // A re-armed or cancelled timer leaves its old entry behind until that falls due; a timer re-armed often with a
+    // long due would fill the queue with them. Once the queue doubles since the last sweep, the stale ones go.
+    private const int SweepFloor = 64;
+
     private readonly PriorityQueue<Slot, Key> _queue = new();
     private readonly List<(Slot Slot, long Seq)> _deferred = new();
+    private readonly List<(Slot Slot, Key Key)> _kept = new();
+    private int _sweepAt = SweepFloor;
     private readonly Func<double> _clock;
     private readonly Func<bool> _running;
     private long _nextSeq;
@@ -80,13 +86,31 @@ public sealed class TimerQueue
         if (_inRun && slot.Due <= _runNow)
             _deferred.Add((slot, seq));
         else
+        {
+            if (!_inRun && _queue.Count >= _sweepAt)
+                DropStale();
             _queue.Enqueue(slot, new Key(slot.Due, seq));
+        }
+    }
+
+    // Keeps each live entry with its own key, so the firing order stays exactly as it was.
+    private void DropStale()
+    {
+        foreach (var (slot, key) in _queue.UnorderedItems)
+            if (slot.Target.IsCurrent(slot.Token))
+                _kept.Add((slot, key));
+        _queue.Clear();
+        foreach (var (slot, key) in _kept)
+            _queue.Enqueue(slot, key);
+        _kept.Clear();
+        _sweepAt = Math.Max(SweepFloor, 2 * _queue.Count);
     }
 
     internal void Clear()
     {
         _queue.Clear();
         _deferred.Clear();
+        _sweepAt = SweepFloor;
     }
 
     /// <summary>Fires everything due in this frame.</summary>

@@ -105,6 +105,8 @@ internal sealed class WaitSource : IValueTaskSource, IPhaseWaiter, ITimerTarget
         return true;
     }
 
+    public bool IsCurrent(int token) => token == _token && !_completed;
+
     public bool Fire(int token)
     {
         if (token == _token && !_completed)

@@ -194,4 +194,35 @@ public sealed class TimerQueueTests : IDisposable
         Assert.Equal(TimeSpan.FromSeconds(0.25), GameTimeProvider.Instance.GetElapsedTime(0));
         Assert.Equal(TimeSpan.FromSeconds(0.5), UnscaledTimeProvider.Instance.GetElapsedTime(0));
     }
+    [Fact]
+    public void Timers_re_armed_every_frame_with_a_long_due_leave_no_pile_of_stale_entries_and_fire_in_order()
+    {
+        var order = new List<string>();
+        _driver.Frame(Dt);
+        var waiting = new[] { ("late", 2.0), ("early", 1.0), ("same-a", 1.5), ("same-b", 1.5) }
+            .Select(t => GameTimeProvider.Instance.CreateTimer(_ => order.Add(t.Item1), null, TimeSpan.FromSeconds(t.Item2),
+                Timeout.InfiniteTimeSpan))
+            .ToList();
+        var never = 0;
+        var rearmed = Enumerable.Range(0, 8)
+            .Select(_ => GameTimeProvider.Instance.CreateTimer(_ => never++, null, TimeSpan.FromHours(1), Timeout.InfiniteTimeSpan))
+            .ToList();
+        void RearmAll()
+        {
+            foreach (var timer in rearmed)
+                timer.Change(TimeSpan.FromHours(1), Timeout.InfiniteTimeSpan);
+            _driver.Frame(1.0 / 1024);
+        }
+
+        for (var i = 0; i < 200; i++)
+            RearmAll();
+        var bytes = Allocations.LeastOver(5, () => { for (var i = 0; i < 100; i++) RearmAll(); });
+        _driver.Frames(20, Dt);
+
+        Assert.InRange(TimerQueue.Scaled.PendingCount, rearmed.Count, 200);
+        Assert.Equal(0, bytes);
+        Assert.Equal(0, never);
+        Assert.Equal(["early", "same-a", "same-b", "late"], order);
+        GC.KeepAlive(waiting);
+    }
 }
