@@ -17,10 +17,10 @@ internal static class SoakRun
     public const double MemoryGrowthLimit = 0.05;
 
     /// <summary>
-    /// The growth limit holds for runs of this many rounds or more: a shorter one has no report far enough from
-    /// round 20 to show a trend, and is held to <see cref="SoakOptions.MemoryLimitMegabytes"/> if one is given.
+    /// The growth limit holds for runs of this many rounds or more: a shorter one has no report past round 20 to
+    /// compare, and is held to <see cref="SoakOptions.MemoryLimitMegabytes"/> if one is given.
     /// </summary>
-    public const int GrowthCheckedFrom = 40;
+    public const int GrowthCheckedFrom = 30;
 
     // Room for a report's frame times per round: a round takes 300 to 400 frames.
     private const int FramesPerRound = 1024;
