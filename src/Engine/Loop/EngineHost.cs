@@ -19,9 +19,9 @@ public sealed partial class EngineHost : IDisposable
         Time.Reset();
         Subsystems.ResetAll();
         // A measured device rating follows the machine's load, and what it picks (the quality level) would make a
-        // headless run differ from one machine state to the next; a window run measures.
+        // headless run differ from one machine state to the next; a window run measures. A score set already stays.
         if (Options.Headless)
-            Services.StandIns.Settings.DeviceRatingScore = Services.DeviceRating.TypicalDesktopScore;
+            Services.StandIns.Settings.DeviceRatingScore ??= Services.DeviceRating.TypicalDesktopScore;
         Lifecycle.Reset();
         SceneManager.Reset();
         Resources.Reset();

@@ -16,7 +16,6 @@ internal static class TriggerOverlap
     /// <summary>A trigger posed once against each of its candidates.</summary>
     public static bool Test(in PosedShape a, RigidBodyShape b, RigidBody bodyB)
     {
-        bool hit;
         if (a.Primitive is SphereShape sphereA && (b is TransformedShape { OriginalShape: SphereShape } || b is SphereShape))
         {
             // Sphere against sphere, the commonest pair (zones meeting zones): only the centre is needed, not the turn.
@@ -26,7 +25,7 @@ internal static class TriggerOverlap
             return (a.Position - centre).LengthSquared() <= reach * reach;
         }
         var primitiveB = Primitive(b, bodyB, out var positionB, out var rotationB);
-        if (a.Primitive is SphereShape sphere && Against(a.Position, sphere.Radius, primitiveB, positionB, rotationB, out hit))
+        if (a.Primitive is SphereShape sphere && Against(a.Position, sphere.Radius, primitiveB, positionB, rotationB, out var hit))
             return hit;
         if (primitiveB is SphereShape sphereB && Against(positionB, sphereB.Radius, a.Primitive, a.Position, a.Rotation, out hit))
             return hit;
