@@ -50,6 +50,12 @@ public sealed class AnimationClip
 
     public IReadOnlyList<ClipBinding> Bindings => _bindings;
 
+    /// <summary>Bumped whenever a binding is added or replaced, so players holding a copy of the list refresh it.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>The first <paramref name="count"/> bindings copied into <paramref name="into"/>.</summary>
+    internal void CopyBindings(ClipBinding[] into, int count) => _bindings.CopyTo(0, into, 0, count);
+
     /// <summary>In time order (events at one time keep the order they were added in).</summary>
     public IReadOnlyList<AnimationEvent> Events => _events;
 
@@ -170,5 +176,6 @@ public sealed class AnimationClip
             _bindings[index] = binding;
         else
             _bindings.Add(binding);
+        Version++;
     }
 }

@@ -5,6 +5,10 @@ internal sealed class BoundClip
 {
     private readonly Transform?[] _targets;
 
+    // The clip's bindings side by side with their targets, copied again when the clip replaces one.
+    private readonly ClipBinding[] _bindings;
+    private int _clipVersion;
+
     public BoundClip(AnimationClip clip, Transform root)
     {
         Clip = clip;
@@ -12,6 +16,9 @@ internal sealed class BoundClip
         _targets = new Transform?[bindings.Count];
         for (var i = 0; i < bindings.Count; i++)
             _targets[i] = bindings[i].Path.Length == 0 ? root : root.Find(bindings[i].Path);
+        _bindings = new ClipBinding[_targets.Length];
+        clip.CopyBindings(_bindings, _bindings.Length);
+        _clipVersion = clip.Version;
     }
 
     public AnimationClip Clip { get; }
@@ -24,10 +31,17 @@ internal sealed class BoundClip
     {
         if (weight <= 0f)
             return;
-        var bindings = Clip.Bindings;
-        for (var i = 0; i < _targets.Length; i++)
+        if (_clipVersion != Clip.Version)
         {
-            var target = _targets[i];
+            // Bindings are only ever added after the bound ones or replaced in place, so the bound paths still hold.
+            Clip.CopyBindings(_bindings, _bindings.Length);
+            _clipVersion = Clip.Version;
+        }
+        var targets = _targets;
+        var bindings = _bindings;
+        for (var i = 0; i < targets.Length && i < bindings.Length; i++)
+        {
+            var target = targets[i];
             if (target is null || target.IsDestroyed)
                 continue;
             bindings[i].Apply(target, clipTime, weight);

@@ -32,7 +32,21 @@ public sealed class ClipBinding
     public AnimationCurve? Z { get; }
     internal Action<GameObject, float>? Setter { get; }
 
-    internal Vector3 EvaluateVector(float time) => new(X.Evaluate(time), Y!.Evaluate(time), Z!.Evaluate(time));
+    // The vector's curves packed for sampling, and the curve versions they were packed from (curves stay editable).
+    private VectorCurves? _packed;
+    private (int X, int Y, int Z) _packedFrom = (-1, -1, -1);
+
+    internal Vector3 EvaluateVector(float time)
+    {
+        var (x, y, z) = (X, Y!, Z!);
+        var versions = (x.Version, y.Version, z.Version);
+        if (versions != _packedFrom)
+        {
+            _packed = VectorCurves.TryPack(x, y, z);
+            _packedFrom = versions;
+        }
+        return _packed is { } packed ? packed.Evaluate(time) : new(x.Evaluate(time), y.Evaluate(time), z.Evaluate(time));
+    }
 
     internal float LastKeyTime()
     {
