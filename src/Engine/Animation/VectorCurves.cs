@@ -48,7 +48,7 @@ internal sealed class VectorCurves
     public Vector3 Evaluate(float time)
     {
         var keys = _keys.AsSpan();
-        if (time <= keys[0])
+        if (_count == 1 || time <= keys[0])
             return Hold(keys, 0);
         var lastAt = (_count - 1) * Stride;
         if (time >= keys[lastAt])

@@ -84,7 +84,8 @@ public sealed class AnimationCurve
         var keys = KeySpan;
         if (keys.Length == 0)
             return 0f;
-        if (time <= keys[0].Time)
+        // One key holds at any time, NaN included (the search below needs a second key).
+        if (keys.Length == 1 || time <= keys[0].Time)
             return keys[0].Value;
         var last = keys[^1];
         if (time >= last.Time)

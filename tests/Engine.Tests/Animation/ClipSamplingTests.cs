@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Engine.Tests.Animation;
+
+/// <summary>Sampling a vector binding gives, bit for bit, what its three curves give one by one.</summary>
+public sealed class ClipSamplingTests
+{
+    private static readonly float[] Times = [-1f, -0f, 0f, 0.1f, 0.25f, 0.5f, 0.5000001f, 0.75f, 0.999f, 1f, 1.5f, float.NaN];
+
+    public static TheoryData<string, AnimationCurve, AnimationCurve, AnimationCurve> Curves => new()
+    {
+        // Keys at one time in all three curves: searched once for the three.
+        { "smooth", Smooth(1f, -2f, 0.5f), Smooth(-3f, 4f, 0f), Smooth(0f, 0f, 7f) },
+        { "mixed kinds", Smooth(1f, -2f, 0.5f), Step(2f, 5f, -1f), Linear(0f, 3f, 1f) },
+        { "one key", One(2f), One(-1f), One(0.5f) },
+        // Keys at other times, or other counts: each curve searched alone.
+        { "times differ", Smooth(1f, -2f, 0.5f), ClipCurves.Smooth([(0f, 1f), (0.3f, 2f), (1f, 0f)]), Smooth(0f, 0f, 7f) },
+        { "counts differ", Smooth(1f, -2f, 0.5f), One(4f), Smooth(0f, 0f, 7f) },
+        { "empty", new AnimationCurve(), new AnimationCurve(), new AnimationCurve() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Curves))]
+    public void A_vector_samples_as_its_curves_do(string shape, AnimationCurve x, AnimationCurve y, AnimationCurve z)
+    {
+        var binding = new AnimationClip(shape).SetCurves("Bone", ClipProperty.LocalPosition, x, y, z).Bindings[0];
+
+        foreach (var time in Times)
+            Same(new Vector3(x.Evaluate(time), y.Evaluate(time), z.Evaluate(time)), binding.EvaluateVector(time), time);
+    }
+
+    // How a curve is edited after the binding was sampled; the binding follows each edit.
+    [Theory]
+    [InlineData("keys")]
+    [InlineData("add")]
+    [InlineData("remove")]
+    public void A_vector_follows_its_curves_when_their_keys_change(string edit)
+    {
+        var (x, y, z) = (Smooth(1f, -2f, 0.5f), Smooth(-3f, 4f, 0f), Smooth(0f, 0f, 7f));
+        var binding = new AnimationClip(edit).SetCurves("Bone", ClipProperty.LocalPosition, x, y, z).Bindings[0];
+        binding.EvaluateVector(0.3f);
+
+        switch (edit)
+        {
+            case "keys": y.Keys = [new Keyframe(0f, 9f), new Keyframe(0.5f, 8f), new Keyframe(1f, 7f)]; break;
+            case "add": z.AddKey(new Keyframe(0.25f, 20f)); break;
+            default: x.RemoveKey(1); break;
+        }
+
+        foreach (var time in Times)
+            Same(new Vector3(x.Evaluate(time), y.Evaluate(time), z.Evaluate(time)), binding.EvaluateVector(time), time);
+    }
+
+    private static AnimationCurve Smooth(float a, float b, float c) => ClipCurves.Smooth([(0f, a), (0.5f, b), (1f, c)], 1f);
+
+    private static AnimationCurve Linear(float a, float b, float c) => ClipCurves.Linear([(0f, a), (0.5f, b), (1f, c)]);
+
+    private static AnimationCurve Step(float a, float b, float c) => ClipCurves.Step([(0f, a), (0.5f, b), (1f, c)]);
+
+    private static AnimationCurve One(float value) => ClipCurves.Linear([(0.5f, value)]);
+
+    private static void Same(Vector3 expected, Vector3 actual, float time)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.True(BitConverter.SingleToInt32Bits(expected[i]) == BitConverter.SingleToInt32Bits(actual[i]),
+                $"component {i} at {time}: expected {expected[i]:R}, got {actual[i]:R}");
+        }
+    }
+}
