@@ -36,16 +36,45 @@ public sealed class ClipBinding
     private VectorCurves? _packed;
     private (int X, int Y, int Z) _packedFrom = (-1, -1, -1);
 
+    // Curves of nothing but zeros (a bone a clip keeps straight): their value, and its rotation, are known once.
+    private bool _zero;
+    private Quaternion _zeroRotation;
+
     internal Vector3 EvaluateVector(float time)
+    {
+        Prepare();
+        return Sample(time);
+    }
+
+    private Vector3 Sample(float time) =>
+        _packed is { } packed ? packed.Evaluate(time) : new(X.Evaluate(time), Y!.Evaluate(time), Z!.Evaluate(time));
+
+    /// <summary>
+    /// Whether the vector is (0, 0, 0) at <paramref name="time"/> without sampling: zero keys give a positive zero
+    /// at every time but NaN, where the curves themselves give NaN.
+    /// </summary>
+    private bool ZeroAt(float time) => _zero && !float.IsNaN(time);
+
+    private void Prepare()
     {
         var (x, y, z) = (X, Y!, Z!);
         var versions = (x.Version, y.Version, z.Version);
-        if (versions != _packedFrom)
+        if (versions == _packedFrom)
+            return;
+        _packed = VectorCurves.TryPack(x, y, z);
+        _zero = AllZero(x) && AllZero(y) && AllZero(z);
+        _zeroRotation = Quat.Euler(Vector3.Zero);
+        _packedFrom = versions;
+    }
+
+    private static bool AllZero(AnimationCurve curve)
+    {
+        foreach (var key in curve.KeySpan)
         {
-            _packed = VectorCurves.TryPack(x, y, z);
-            _packedFrom = versions;
+            if (BitConverter.SingleToInt32Bits(key.Value) != 0 || key.InTangent != 0f || key.OutTangent != 0f)
+                return false;
         }
-        return _packed is { } packed ? packed.Evaluate(time) : new(x.Evaluate(time), y.Evaluate(time), z.Evaluate(time));
+        return true;
     }
 
     internal float LastKeyTime()
@@ -66,19 +95,22 @@ public sealed class ClipBinding
         {
             case ClipProperty.LocalPosition:
             {
-                var value = EvaluateVector(time);
+                Prepare();
+                var value = ZeroAt(time) ? Vector3.Zero : Sample(time);
                 target.LocalPosition = weight >= 1f ? value : Vector3.Lerp(target.LocalPosition, value, weight);
                 break;
             }
             case ClipProperty.LocalRotation:
             {
-                var value = Quat.Euler(EvaluateVector(time));
+                Prepare();
+                var value = ZeroAt(time) ? _zeroRotation : Quat.Euler(Sample(time));
                 target.LocalRotation = weight >= 1f ? value : Quaternion.Slerp(target.LocalRotation, value, weight);
                 break;
             }
             case ClipProperty.LocalScale:
             {
-                var value = EvaluateVector(time);
+                Prepare();
+                var value = ZeroAt(time) ? Vector3.Zero : Sample(time);
                 target.LocalScale = weight >= 1f ? value : Vector3.Lerp(target.LocalScale, value, weight);
                 break;
             }

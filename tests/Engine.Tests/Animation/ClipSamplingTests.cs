@@ -1,4 +1,5 @@
 using System.Numerics;
+using TestSupport;
 
 namespace Engine.Tests.Animation;
 
@@ -17,16 +18,34 @@ public sealed class ClipSamplingTests
         { "times differ", Smooth(1f, -2f, 0.5f), ClipCurves.Smooth([(0f, 1f), (0.3f, 2f), (1f, 0f)]), Smooth(0f, 0f, 7f) },
         { "counts differ", Smooth(1f, -2f, 0.5f), One(4f), Smooth(0f, 0f, 7f) },
         { "empty", new AnimationCurve(), new AnimationCurve(), new AnimationCurve() },
+        // Zeros throughout (a bone kept straight) are written without sampling; a negative zero is sampled.
+        { "zeros", Smooth(0f, 0f, 0f), Linear(0f, 0f, 0f), One(0f) },
+        { "zeros but a negative one", Smooth(0f, 0f, 0f), Smooth(0f, 0f, 0f), Linear(0f, 0f, -0f) },
     };
 
     [Theory]
     [MemberData(nameof(Curves))]
     public void A_vector_samples_as_its_curves_do(string shape, AnimationCurve x, AnimationCurve y, AnimationCurve z)
     {
-        var binding = new AnimationClip(shape).SetCurves("Bone", ClipProperty.LocalPosition, x, y, z).Bindings[0];
+        using var host = new TestHost();
+        var (target, reference) = (new GameObject("target").Transform, new GameObject("reference").Transform);
+        var clip = new AnimationClip(shape)
+            .SetCurves("Bone", ClipProperty.LocalPosition, x, y, z)
+            .SetCurves("Bone", ClipProperty.LocalRotation, x, y, z);
+        var (position, rotation) = (clip.Bindings[0], clip.Bindings[1]);
 
         foreach (var time in Times)
-            Same(new Vector3(x.Evaluate(time), y.Evaluate(time), z.Evaluate(time)), binding.EvaluateVector(time), time);
+        {
+            var expected = new Vector3(x.Evaluate(time), y.Evaluate(time), z.Evaluate(time));
+            Same(expected, position.EvaluateVector(time), time);
+            position.Apply(target, time, 1f);
+            rotation.Apply(target, time, 1f);
+            reference.LocalRotation = Quat.Euler(expected);
+            Same(expected, target.LocalPosition, time);
+            var (actual, wanted) = (target.LocalRotation, reference.LocalRotation);
+            Same(new Vector3(wanted.X, wanted.Y, wanted.Z), new Vector3(actual.X, actual.Y, actual.Z), time);
+            Same(new Vector3(wanted.W), new Vector3(actual.W), time);
+        }
     }
 
     // How a curve is edited after the binding was sampled; the binding follows each edit.
