@@ -40,6 +40,12 @@ public sealed class ClipBinding
     private bool _zero;
     private Quaternion _zeroRotation;
 
+    // The last rotation made and the clip time it was made for: figures that play a clip in step (a crowd that
+    // started together) make it once between them. Forgotten when the curves change.
+    private int _lastRotationTime;
+    private Quaternion _lastRotation;
+    private bool _hasLastRotation;
+
     internal Vector3 EvaluateVector(float time)
     {
         Prepare();
@@ -55,6 +61,19 @@ public sealed class ClipBinding
     /// </summary>
     private bool ZeroAt(float time) => _zero && !float.IsNaN(time);
 
+    private Quaternion RotationAt(float time)
+    {
+        if (ZeroAt(time))
+            return _zeroRotation;
+        // By the bits: the same time always makes the same rotation, and a signed zero or NaN may not.
+        var bits = BitConverter.SingleToInt32Bits(time);
+        if (_hasLastRotation && bits == _lastRotationTime)
+            return _lastRotation;
+        var rotation = Quat.Euler(Sample(time));
+        (_lastRotationTime, _lastRotation, _hasLastRotation) = (bits, rotation, true);
+        return rotation;
+    }
+
     private void Prepare()
     {
         var (x, y, z) = (X, Y!, Z!);
@@ -64,6 +83,7 @@ public sealed class ClipBinding
         _packed = VectorCurves.TryPack(x, y, z);
         _zero = AllZero(x) && AllZero(y) && AllZero(z);
         _zeroRotation = Quat.Euler(Vector3.Zero);
+        _hasLastRotation = false;
         _packedFrom = versions;
     }
 
@@ -103,7 +123,7 @@ public sealed class ClipBinding
             case ClipProperty.LocalRotation:
             {
                 Prepare();
-                var value = ZeroAt(time) ? _zeroRotation : Quat.Euler(Sample(time));
+                var value = RotationAt(time);
                 target.LocalRotation = weight >= 1f ? value : Quaternion.Slerp(target.LocalRotation, value, weight);
                 break;
             }

@@ -20,6 +20,7 @@ public sealed class ClipSamplingTests
         { "empty", new AnimationCurve(), new AnimationCurve(), new AnimationCurve() },
         // Zeros throughout (a bone kept straight) are written without sampling; a negative zero is sampled.
         { "zeros", Smooth(0f, 0f, 0f), Linear(0f, 0f, 0f), One(0f) },
+        { "turns about one axis", Smooth(10f, -20f, 5f), Smooth(0f, 0f, 0f), One(0f) },
         { "zeros but a negative one", Smooth(0f, 0f, 0f), Smooth(0f, 0f, 0f), Linear(0f, 0f, -0f) },
     };
 
@@ -42,9 +43,7 @@ public sealed class ClipSamplingTests
             rotation.Apply(target, time, 1f);
             reference.LocalRotation = Quat.Euler(expected);
             Same(expected, target.LocalPosition, time);
-            var (actual, wanted) = (target.LocalRotation, reference.LocalRotation);
-            Same(new Vector3(wanted.X, wanted.Y, wanted.Z), new Vector3(actual.X, actual.Y, actual.Z), time);
-            Same(new Vector3(wanted.W), new Vector3(actual.W), time);
+            SameRotation(reference.LocalRotation, target.LocalRotation, time);
         }
     }
 
@@ -55,9 +54,15 @@ public sealed class ClipSamplingTests
     [InlineData("remove")]
     public void A_vector_follows_its_curves_when_their_keys_change(string edit)
     {
+        using var host = new TestHost();
+        var (target, reference) = (new GameObject("target").Transform, new GameObject("reference").Transform);
         var (x, y, z) = (Smooth(1f, -2f, 0.5f), Smooth(-3f, 4f, 0f), Smooth(0f, 0f, 7f));
-        var binding = new AnimationClip(edit).SetCurves("Bone", ClipProperty.LocalPosition, x, y, z).Bindings[0];
-        binding.EvaluateVector(0.3f);
+        var clip = new AnimationClip(edit)
+            .SetCurves("Bone", ClipProperty.LocalPosition, x, y, z)
+            .SetCurves("Bone", ClipProperty.LocalRotation, x, y, z);
+        var (position, rotation) = (clip.Bindings[0], clip.Bindings[1]);
+        position.EvaluateVector(0.3f);
+        rotation.Apply(target, 0.3f, 1f);
 
         switch (edit)
         {
@@ -66,8 +71,15 @@ public sealed class ClipSamplingTests
             default: x.RemoveKey(1); break;
         }
 
-        foreach (var time in Times)
-            Same(new Vector3(x.Evaluate(time), y.Evaluate(time), z.Evaluate(time)), binding.EvaluateVector(time), time);
+        // The same time as before the edit first: nothing made from the old keys may be reused.
+        foreach (var time in (float[])[0.3f, .. Times])
+        {
+            var expected = new Vector3(x.Evaluate(time), y.Evaluate(time), z.Evaluate(time));
+            Same(expected, position.EvaluateVector(time), time);
+            rotation.Apply(target, time, 1f);
+            reference.LocalRotation = Quat.Euler(expected);
+            SameRotation(reference.LocalRotation, target.LocalRotation, time);
+        }
     }
 
     private static AnimationCurve Smooth(float a, float b, float c) => ClipCurves.Smooth([(0f, a), (0.5f, b), (1f, c)], 1f);
@@ -77,6 +89,12 @@ public sealed class ClipSamplingTests
     private static AnimationCurve Step(float a, float b, float c) => ClipCurves.Step([(0f, a), (0.5f, b), (1f, c)]);
 
     private static AnimationCurve One(float value) => ClipCurves.Linear([(0.5f, value)]);
+
+    private static void SameRotation(Quaternion expected, Quaternion actual, float time)
+    {
+        Same(new Vector3(expected.X, expected.Y, expected.Z), new Vector3(actual.X, actual.Y, actual.Z), time);
+        Same(new Vector3(expected.W), new Vector3(actual.W), time);
+    }
 
     private static void Same(Vector3 expected, Vector3 actual, float time)
     {
