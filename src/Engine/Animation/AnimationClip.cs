@@ -12,6 +12,8 @@ public sealed class AnimationClip
     private readonly List<ClipBinding> _bindings = [];
     private readonly List<AnimationEvent> _events = [];
     private float? _length;
+    private ClipBinding[] _bindingArray = [];
+    private int _bindingArrayVersion = -1;
 
     public AnimationClip(string name, float? length = null, bool loop = false)
     {
@@ -50,11 +52,25 @@ public sealed class AnimationClip
 
     public IReadOnlyList<ClipBinding> Bindings => _bindings;
 
-    /// <summary>Bumped whenever a binding is added or replaced, so players holding a copy of the list refresh it.</summary>
+    /// <summary>Bumped whenever a binding is added or replaced.</summary>
     internal int Version { get; private set; }
 
-    /// <summary>The first <paramref name="count"/> bindings copied into <paramref name="into"/>.</summary>
-    internal void CopyBindings(ClipBinding[] into, int count) => _bindings.CopyTo(0, into, 0, count);
+    /// <summary>
+    /// The bindings as an array shared by every player of the clip (no interface call per binding, and one copy
+    /// however many figures play it); made again after a change.
+    /// </summary>
+    internal ClipBinding[] BindingArray
+    {
+        get
+        {
+            if (_bindingArrayVersion != Version)
+            {
+                _bindingArray = [.. _bindings];
+                _bindingArrayVersion = Version;
+            }
+            return _bindingArray;
+        }
+    }
 
     /// <summary>In time order (events at one time keep the order they were added in).</summary>
     public IReadOnlyList<AnimationEvent> Events => _events;
