@@ -4,10 +4,10 @@ namespace Engine;
 
 /// <summary>
 /// What one camera draws, resolved for the backend: every renderer's draws turned into colours and passes, and
-/// opaque copies of the same submesh gathered into one batch (a crowd of figures is a handful of calls, one per
-/// segment shape). In draw order: the opaque batches; the see-through layers where their figures are hidden,
-/// followed by the opaque surfaces that show no figures through them drawn again over those layers; then the
-/// transparent draws from far to near, one each.
+/// opaque copies of the same submesh gathered into one batch (a crowd of figures is a handful of batches, one per
+/// segment shape, which come one after another so that a backend may draw them in one call). In draw order: the
+/// opaque batches; the see-through layers where their figures are hidden, followed by the opaque surfaces that show
+/// no figures through them drawn again over those layers; then the transparent draws from far to near, one each.
 /// </summary>
 internal sealed class RenderDrawList
 {
@@ -78,8 +78,7 @@ internal sealed class RenderDrawList
                 group.Repaint.Add(instance);
         }
 
-        foreach (var group in _groups)
-            Emit(group.Mesh, group.SubMesh, DrawDepth.Opaque, lit: true, group.All);
+        EmitGroups(DrawDepth.Opaque, lit: true, repaint: false);
         if (_seeThrough.Count > 0)
             EmitSeeThrough();
         EmitTransparent();
@@ -101,11 +100,9 @@ internal sealed class RenderDrawList
             color.A = Math.Clamp(color.A * (draw.Fade ?? material.AlphaFloats()), 0f, 1f);
             GroupOf(draw).All.Add(new DrawInstance(draw.World, color));
         }
-        foreach (var group in _groups)
-            Emit(group.Mesh, group.SubMesh, DrawDepth.Behind, lit: false, group.All);
+        EmitGroups(DrawDepth.Behind, lit: false, repaint: false);
         // The layers were drawn over every nearer surface; those that show no figures get their own pixels back.
-        foreach (var group in _groups)
-            Emit(group.Mesh, group.SubMesh, DrawDepth.Opaque, lit: true, group.Repaint);
+        EmitGroups(DrawDepth.Opaque, lit: true, repaint: true);
     }
 
     private void EmitTransparent()
@@ -123,12 +120,20 @@ internal sealed class RenderDrawList
         }
     }
 
-    private void Emit(Mesh mesh, int subMesh, DrawDepth depth, bool lit, List<DrawInstance> instances)
+    /// <summary>Every group's copies (or those to draw again) as one batch each, the joining meshes' last and together.</summary>
+    private void EmitGroups(DrawDepth depth, bool lit, bool repaint)
     {
-        if (instances.Count == 0)
-            return;
-        _batches.Add(new DrawBatch(mesh, subMesh, depth, lit, _instances.Count, instances.Count));
-        _instances.AddRange(instances);
+        foreach (var joined in (ReadOnlySpan<bool>)[false, true])
+        {
+            foreach (var group in _groups)
+            {
+                var instances = repaint ? group.Repaint : group.All;
+                if (group.Mesh.JoinsBatches != joined || instances.Count == 0)
+                    continue;
+                _batches.Add(new DrawBatch(group.Mesh, group.SubMesh, depth, lit, _instances.Count, instances.Count, joined));
+                _instances.AddRange(instances);
+            }
+        }
     }
 
     private Group GroupOf(in RenderDraw draw)

@@ -48,6 +48,7 @@ internal static class SegmentMeshes
             _ => Mesh.Capsule(r, l + 2f * r, facets.CapRings, facets.Slices),
         };
         mesh.Name = $"{kind} {key.Item2}x{key.Item3}{(detail == SegmentDetail.Full ? "" : " low")}";
+        mesh.JoinsBatches = true;
         Cache[key] = mesh;
         return mesh;
     }
