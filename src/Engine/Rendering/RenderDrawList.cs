@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -47,23 +48,26 @@ internal sealed class RenderDrawList
     private void Build(Vector3 eye, Vector3 forward)
     {
         Clear();
-        foreach (var draw in _draws)
+        // A crowd hands over a thousand draws a frame: each is read in place, its material's facts looked up once.
+        foreach (ref readonly var draw in CollectionsMarshal.AsSpan(_draws))
         {
             var material = draw.Material;
-            if (material.IsSeeThrough)
+            ref readonly var facts = ref material.Facts;
+            if (facts.SeeThrough)
             {
                 _seeThrough.Add((draw, Color.White));
                 continue;
             }
-            var color = draw.Color;
+            var color = facts.Unfaded;
+            color.A = Math.Clamp(color.A * (draw.Fade ?? facts.Alpha), 0f, 1f);
             if (material.RenderQueue > Material.LastOpaqueQueue || color.A < 1f)
             {
                 _transparent.Add((draw, color, Vector3.Dot(draw.World.Translation - eye, forward), _transparent.Count));
                 continue;
             }
-            var showsFigures = material.TryGetSeeThroughColor(out var through);
+            var showsFigures = facts.HasSeeThroughColor;
             if (showsFigures)
-                _surfaceSeeThrough ??= through;
+                _surfaceSeeThrough ??= facts.SeeThroughColor;
             var group = GroupOf(draw);
             if (showsFigures && !group.Hides)
             {
