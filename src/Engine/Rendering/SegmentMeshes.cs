@@ -16,12 +16,14 @@ internal static class SegmentMeshes
     // Limbs, necks and hands are a few pixels across even up close: fewer facets there cost little to the eye.
     private const float ThinRadius = 0.12f;
 
-    private readonly record struct Facets(int CapRings, int Slices, int SphereRings);
+    private readonly record struct Facets(int CapRings, int Slices, int SphereRings, int SphereSlices);
 
-    private static readonly Facets FullThick = new(2, 8, 5);
-    private static readonly Facets FullThin = new(1, 6, 3);
-    private static readonly Facets LowThick = new(1, 6, 4);
-    private static readonly Facets LowThin = new(1, 4, 2);
+    private static readonly Facets FullThick = new(2, 8, 5, 8);
+    private static readonly Facets FullThin = new(1, 6, 3, 6);
+    // The fewest facets whose corners still reach 85 % of a solid's radius across: five sides round a thick capsule,
+    // and for a ball two rings of six (no equator ring, but both reach 0.87 of the radius).
+    private static readonly Facets LowThick = new(1, 5, 3, 6);
+    private static readonly Facets LowThin = new(1, 4, 2, 4);
 
     private static readonly Dictionary<(BoneSegmentKind, int, int, SegmentDetail), Mesh> Cache = [];
 
@@ -43,7 +45,7 @@ internal static class SegmentMeshes
         var facets = detail == SegmentDetail.Full ? (thin ? FullThin : FullThick) : (thin ? LowThin : LowThick);
         mesh = kind switch
         {
-            BoneSegmentKind.Sphere => Mesh.Sphere(r, facets.SphereRings, facets.Slices),
+            BoneSegmentKind.Sphere => Mesh.Sphere(r, facets.SphereRings, facets.SphereSlices),
             BoneSegmentKind.Box => Mesh.Box(2f * r, MathF.Max(l, r), 1.3f * r),
             _ => Mesh.Capsule(r, l + 2f * r, facets.CapRings, facets.Slices),
         };
