@@ -47,7 +47,7 @@ internal sealed unsafe class MergedBatchMeshes : IDisposable
     /// (one batch, or a run of joined ones in one depth mode and lighting) with the lit shader, one after another in
     /// meshes of at most 65,535 vertices, so the GL draws them in the list's order. Returns the calls made.
     /// </summary>
-    public int Draw(LitShader lit, IReadOnlyList<DrawBatch> batches, int first, int count, IReadOnlyList<DrawInstance> instances)
+    public int Draw(LitShader lit, IReadOnlyList<DrawBatch> batches, int first, int count, ReadOnlySpan<DrawInstance> instances)
     {
         var calls = 0;
         var end = first + count;
@@ -90,7 +90,7 @@ internal sealed unsafe class MergedBatchMeshes : IDisposable
     }
 
     private void Fill(Slot slot, IReadOnlyList<DrawBatch> batches, (int Batch, int Copy) from, (int Batch, int Copy) to,
-        IReadOnlyList<DrawInstance> instances)
+        ReadOnlySpan<DrawInstance> instances)
     {
         var mesh = slot.Mesh;
         var positions = new Span<float>(mesh.Vertices, slot.VertexCapacity * 3);

@@ -16,7 +16,7 @@ internal static class MergedCopies
     /// Fills the spans (3 floats, 4 bytes a vertex) and returns the vertices and indices written; the indices count
     /// from <paramref name="firstVertex"/>, where the spans start in a mesh that holds more.
     /// </summary>
-    public static (int Vertices, int Indices) Write(GpuMeshLayout layout, IReadOnlyList<DrawInstance> instances, int start,
+    public static (int Vertices, int Indices) Write(GpuMeshLayout layout, ReadOnlySpan<DrawInstance> instances, int start,
         int copies, Span<float> positions, Span<byte> colors, Span<ushort> indices, int firstVertex = 0)
     {
         var perCopy = layout.VertexCount;
@@ -33,7 +33,7 @@ internal static class MergedCopies
         var sourceIndices = layout.Indices.AsSpan();
         for (var copy = 0; copy < copies; copy++)
         {
-            var instance = instances[start + copy];
+            ref readonly var instance = ref instances[start + copy];
             var first = copy * perCopy;
             PlaceMirrored(source[..perCopy], instance.World, placed.Slice(first, perCopy));
             var tint = instance.Color;

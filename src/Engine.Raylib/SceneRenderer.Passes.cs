@@ -64,7 +64,7 @@ public sealed partial class SceneRenderer
         var instances = _list.Instances;
         if (count > 1)
         {
-            LastFrameDrawCount += _merged.Draw(_lit, batches, first, count, instances);
+            LastFrameDrawCount += _merged.Draw(_lit, batches, first, count, _list.InstanceSpan);
             return;
         }
         if (_meshes.Get(batch.Mesh, batch.SubMesh, _frame) is not { } gpu)
@@ -81,7 +81,7 @@ public sealed partial class SceneRenderer
         // the see-through layers lands on exactly the depth it wrote.
         if (MergeBatches)
         {
-            LastFrameDrawCount += _merged.Draw(_lit, batches, first, 1, instances);
+            LastFrameDrawCount += _merged.Draw(_lit, batches, first, 1, _list.InstanceSpan);
             return;
         }
         // The other way: one instanced call.

@@ -25,6 +25,9 @@ internal sealed class RenderDrawList
     /// <summary>The copies the batches draw, batch after batch.</summary>
     public IReadOnlyList<DrawInstance> Instances => _instances;
 
+    /// <summary><see cref="Instances"/> to read in place; valid until the next collection.</summary>
+    public ReadOnlySpan<DrawInstance> InstanceSpan => CollectionsMarshal.AsSpan(_instances);
+
     /// <summary>The calls to make, in order.</summary>
     public IReadOnlyList<DrawBatch> Batches => _batches;
 

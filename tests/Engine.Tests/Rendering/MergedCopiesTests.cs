@@ -35,7 +35,7 @@ public sealed class MergedCopiesTests
         var colours = new byte[2 * n * 4];
         var indices = new ushort[2 * layout.Indices.Length];
 
-        var written = MergedCopies.Write(layout, instances, 1, 2, positions, colours, indices, firstVertex);
+        var written = MergedCopies.Write(layout, instances.ToArray(), 1, 2, positions, colours, indices, firstVertex);
 
         Assert.Equal((2 * n, 2 * layout.Indices.Length), written);
         for (var copy = 0; copy < 2; copy++)
@@ -65,7 +65,7 @@ public sealed class MergedCopiesTests
         var instances = new List<DrawInstance> { new(Matrix4x4.Identity, Color.White) };
         var n = layout.VertexCount;
 
-        Assert.Throws<ArgumentOutOfRangeException>(() => MergedCopies.Write(layout, instances, 0, 1, new float[n * 3], new byte[n * 4],
+        Assert.Throws<ArgumentOutOfRangeException>(() => MergedCopies.Write(layout, instances.ToArray(), 0, 1, new float[n * 3], new byte[n * 4],
             new ushort[layout.Indices.Length], GpuMeshLayout.MaxVertices - n + 1));
     }
 
