@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
@@ -47,12 +49,43 @@ internal static class SegmentMeshes
         {
             BoneSegmentKind.Sphere => Mesh.Sphere(r, facets.SphereRings, facets.SphereSlices),
             BoneSegmentKind.Box => Mesh.Box(2f * r, MathF.Max(l, r), 1.3f * r),
+            _ when detail == SegmentDetail.Low && thin => SquarePrism(r, l + 2f * r),
             _ => Mesh.Capsule(r, l + 2f * r, facets.CapRings, facets.Slices),
         };
         mesh.Name = $"{kind} {key.Item2}x{key.Item3}{(detail == SegmentDetail.Full ? "" : " low")}";
         mesh.JoinsBatches = true;
         Cache[key] = mesh;
         return mesh;
+    }
+
+    /// <summary>
+    /// A thin limb at low detail: four sides like the low capsule's, as long, with flat ends (a quad each instead of
+    /// a four-faced point), its corners on the radius along X and Z as the capsule's are. Its ends sit inside the
+    /// next solid or show as a blunt joint a pixel or two across.
+    /// </summary>
+    internal static Mesh SquarePrism(float radius, float height)
+    {
+        var half = height * 0.5f;
+        Span<Vector3> corners = [new(radius, 0f, 0f), new(0f, 0f, radius), new(-radius, 0f, 0f), new(0f, 0f, -radius)];
+        var builder = new MeshBuilder();
+        var top = new Vector3(0f, half, 0f);
+        for (var i = 0; i < 4; i++)
+        {
+            var (a, b) = (corners[i], corners[(i + 1) % 4]);
+            Outward(builder, a + top, a - top, b - top, b + top, a + b);
+        }
+        Outward(builder, corners[0] + top, corners[1] + top, corners[2] + top, corners[3] + top, Vector3.UnitY);
+        Outward(builder, corners[0] - top, corners[1] - top, corners[2] - top, corners[3] - top, -Vector3.UnitY);
+        return builder.ToMesh("Prism");
+    }
+
+    /// <summary>A quad a-b-c-d, wound so that its front faces <paramref name="outward"/>.</summary>
+    private static void Outward(MeshBuilder builder, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward)
+    {
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), outward) >= 0f)
+            builder.AddQuad(a, b, c, d);
+        else
+            builder.AddQuad(d, c, b, a);
     }
 
     private static int Millimetres(float metres) => (int)MathF.Round(metres * 1000f);
