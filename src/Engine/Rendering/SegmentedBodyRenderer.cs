@@ -129,7 +129,7 @@ public sealed class SegmentedBodyRenderer : Renderer
         var bones = skeleton.BoneSlots;
         var materials = LiveMaterials();
         var layer = GameObjectUnchecked.Layer;
-        var fade = Fade();
+        var fade = Fade(materials);
         for (var i = 0; i < parts.Length; i++)
         {
             ref readonly var part = ref parts[i];
@@ -167,24 +167,24 @@ public sealed class SegmentedBodyRenderer : Renderer
     /// The "_Alpha" and "_alpha" of the body slots' materials together (each material once, however many slots it
     /// dresses): one fades the whole figure.
     /// </summary>
-    private float Fade()
+    private static float Fade(ReadOnlySpan<Material?> materials)
     {
         var fade = 1f;
-        var slots = Math.Min(MaterialCount, BodySlotCount);
+        var slots = Math.Min(materials.Length, BodySlotCount);
         for (var i = 0; i < slots; i++)
         {
-            if (MaterialAt(i) is not { } material || !material.IsAlive() || UsedEarlier(material, i))
+            if (materials[i] is not { } material || UsedEarlier(materials[..i], material))
                 continue;
             fade *= material.AlphaFloats();
         }
         return Math.Clamp(fade, 0f, 1f);
     }
 
-    private bool UsedEarlier(Material material, int slot)
+    private static bool UsedEarlier(ReadOnlySpan<Material?> earlier, Material material)
     {
-        for (var i = 0; i < slot; i++)
+        foreach (var other in earlier)
         {
-            if (ReferenceEquals(MaterialAt(i), material))
+            if (ReferenceEquals(other, material))
                 return true;
         }
         return false;
