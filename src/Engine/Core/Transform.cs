@@ -114,9 +114,13 @@ public partial class Transform : Component
         // Scale * rotation * translation, multiplied out: the rotation's rows scaled, the translation set.
         var local = Matrix4x4.CreateFromQuaternion(_localRotation);
         var scale = _localScale;
-        (local.M11, local.M12, local.M13) = (local.M11 * scale.X, local.M12 * scale.X, local.M13 * scale.X);
-        (local.M21, local.M22, local.M23) = (local.M21 * scale.Y, local.M22 * scale.Y, local.M23 * scale.Y);
-        (local.M31, local.M32, local.M33) = (local.M31 * scale.Z, local.M32 * scale.Z, local.M33 * scale.Z);
+        // Most transforms are unscaled, and a product by one is the same float, bit for bit.
+        if (scale != Vector3.One)
+        {
+            (local.M11, local.M12, local.M13) = (local.M11 * scale.X, local.M12 * scale.X, local.M13 * scale.X);
+            (local.M21, local.M22, local.M23) = (local.M21 * scale.Y, local.M22 * scale.Y, local.M23 * scale.Y);
+            (local.M31, local.M32, local.M33) = (local.M31 * scale.Z, local.M32 * scale.Z, local.M33 * scale.Z);
+        }
         local.Translation = _localPosition;
         if (_parent is null)
         {
