@@ -4,7 +4,10 @@ using Torvane.Zombies.Characters.Animation;
 
 namespace WindowBench;
 
-/// <summary>Walks or runs its figure round a small circle, playing the matching clip, so every bone moves every frame.</summary>
+/// <summary>
+/// Walks or runs its figure round a small circle, playing the matching clip from a point of its own, so every bone
+/// moves every frame.
+/// </summary>
 internal sealed class CircleWalker : Behaviour
 {
     private const float Radius = 0.8f;
@@ -18,6 +21,9 @@ internal sealed class CircleWalker : Behaviour
         var animator = GetComponent<Animator>()!;
         animator.SetBool(HumanoidStates.RunParameter, true);
         animator.SetBool(HumanoidStates.NoStaminaParameter, !Running);
+        // Each at its own point of its clip, as characters that started moving at different moments are: a crowd in
+        // step would let the animator share work between figures that a real crowd does not.
+        animator.Play(Running ? HumanoidStates.Run : HumanoidStates.Walk, 0, Phase * 0.37f % 1f);
     }
 
     protected override void Update()

@@ -11,7 +11,7 @@ namespace WindowBench;
 /// <c>xvfb-run -a dotnet run -c Release --project bench/WindowBench</c>.
 /// Flags: <c>--scene start|floor|round</c> (default start; floor is a bare lit floor laid out like it, without UI;
 /// round plays a round of the game against an empty window, see <see cref="RoundBench"/>),
-/// <c>--msaa on|off</c> (default: the window's default), <c>--frames N</c> measured per case (default 300),
+/// <c>--msaa on|off</c> (default: the window's default), <c>--frames N</c> measured per case (default 600, 300 for the round),
 /// <c>--figures N</c> (default 60), <c>--batches merged|instanced</c> (default merged), <c>--screenshot PATH</c> (afterwards, a frame with see-through layers on the front
 /// row, the walls showing them in orange, and faded figures in the second row).
 /// </summary>
@@ -19,14 +19,15 @@ internal static class Program
 {
     private const int WarmUpFrames = 60;
     private const int BlockWarmUpFrames = 15;
-    private const int Blocks = 5;
+    // Short turns, so a machine whose speed drifts over seconds weighs on both cases alike.
+    private const int Blocks = 12;
 
     public static int Main(string[] args)
     {
         // The start scene's connectivity probe stays on this machine.
         Environment.SetEnvironmentVariable("ZOMBIE_TOWER_PROBE", "connected");
         var bareFloor = Flag(args, "--scene") == "floor";
-        var frames = IntFlag(args, "--frames") ?? 300;
+        var frames = IntFlag(args, "--frames") ?? (Flag(args, "--scene") == "round" ? 300 : 600);
         var figures = IntFlag(args, "--figures") ?? 60;
         var settings = new WindowSettings { TargetFrameRate = 0, Resizable = false };
         if (Flag(args, "--msaa") is { } msaa)

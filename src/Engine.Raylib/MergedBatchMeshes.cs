@@ -42,27 +42,77 @@ internal sealed unsafe class MergedBatchMeshes : IDisposable
             _layouts.Remove(key);
     }
 
-    /// <summary>Draws the batch's copies with the lit shader, split in pieces of at most 65,535 vertices.</summary>
-    public int Draw(LitShader lit, in DrawBatch batch, IReadOnlyList<DrawInstance> instances)
+    /// <summary>
+    /// Draws the copies of batches <paramref name="first"/> to <paramref name="first"/> + <paramref name="count"/> - 1
+    /// (one batch, or a run of joined ones in one depth mode and lighting) with the lit shader, one after another in
+    /// meshes of at most 65,535 vertices, so the GL draws them in the list's order. Returns the calls made.
+    /// </summary>
+    public int Draw(LitShader lit, IReadOnlyList<DrawBatch> batches, int first, int count, ReadOnlySpan<DrawInstance> instances)
     {
-        var layout = LayoutOf(batch.Mesh, batch.SubMesh);
-        var perCopy = layout.VertexCount;
-        if (perCopy == 0 || layout.Indices.Length == 0)
-            return 0;
-        var copiesPerPiece = Math.Max(1, MaxVertices / perCopy);
         var calls = 0;
-        for (var first = 0; first < batch.Count; first += copiesPerPiece)
+        var end = first + count;
+        var from = (Batch: first, Copy: 0);
+        while (from.Batch < end)
         {
-            var copies = Math.Min(copiesPerPiece, batch.Count - first);
-            var slot = NextSlot(copies * perCopy, copies * layout.Indices.Length);
-            Fill(slot, layout, instances, batch.Start + first, copies);
+            var (to, vertices, indices) = Reach(batches, from, end);
+            if (vertices == 0)
+                break;
+            var slot = NextSlot(vertices, indices);
+            Fill(slot, batches, from, to, instances);
             var mesh = slot.Mesh;
-            mesh.VertexCount = copies * perCopy;
-            mesh.TriangleCount = copies * layout.Indices.Length / 3;
-            lit.Draw(mesh, Matrix4x4.Identity, new Raylib_cs.Color(255, 255, 255, 255), batch.Lit);
+            mesh.VertexCount = vertices;
+            mesh.TriangleCount = indices / 3;
+            lit.Draw(mesh, Matrix4x4.Identity, new Raylib_cs.Color(255, 255, 255, 255), batches[first].Lit);
             calls++;
+            from = to;
         }
         return calls;
+    }
+
+    /// <summary>Where a mesh begun at <paramref name="from"/> ends (batch, copy), and the vertices and indices it holds.</summary>
+    internal ((int Batch, int Copy) To, int Vertices, int Indices) Reach(IReadOnlyList<DrawBatch> batches, (int Batch, int Copy) from, int end)
+    {
+        var (vertices, indices) = (0, 0);
+        var (b, copy) = from;
+        for (; b < end; b++, copy = 0)
+        {
+            var layout = LayoutOf(batches[b].Mesh, batches[b].SubMesh);
+            if (layout.VertexCount == 0 || layout.Indices.Length == 0)
+                continue;
+            var left = batches[b].Count - copy;
+            var fit = Math.Min(left, (MaxVertices - vertices) / layout.VertexCount);
+            vertices += fit * layout.VertexCount;
+            indices += fit * layout.Indices.Length;
+            if (fit < left)
+                return ((b, copy + fit), vertices, indices);
+        }
+        return ((end, 0), vertices, indices);
+    }
+
+    private void Fill(Slot slot, IReadOnlyList<DrawBatch> batches, (int Batch, int Copy) from, (int Batch, int Copy) to,
+        ReadOnlySpan<DrawInstance> instances)
+    {
+        var mesh = slot.Mesh;
+        var positions = new Span<float>(mesh.Vertices, slot.VertexCapacity * 3);
+        var colors = new Span<byte>(mesh.Colors, slot.VertexCapacity * 4);
+        var indices = new Span<ushort>(mesh.Indices, slot.IndexCapacity);
+        var (vertices, written) = (0, 0);
+        for (var b = from.Batch; b < to.Batch || (b == to.Batch && to.Copy > 0); b++)
+        {
+            var batch = batches[b];
+            var layout = LayoutOf(batch.Mesh, batch.SubMesh);
+            if (layout.VertexCount == 0 || layout.Indices.Length == 0)
+                continue;
+            var start = b == from.Batch ? from.Copy : 0;
+            var stop = b == to.Batch ? to.Copy : batch.Count;
+            var (v, i) = MergedCopies.Write(layout, instances, batch.Start + start, stop - start,
+                positions[(vertices * 3)..], colors[(vertices * 4)..], indices[written..], vertices);
+            vertices += v;
+            written += i;
+        }
+        Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, vertices * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, vertices * 4, 0);
+        Raylib.UpdateMeshBuffer(mesh, 6, mesh.Indices, written * sizeof(ushort), 0);
     }
 
     private GpuMeshLayout LayoutOf(Mesh mesh, int subMesh)
@@ -98,17 +148,6 @@ internal sealed unsafe class MergedBatchMeshes : IDisposable
             slot.Uploaded = true;
         }
         return slot;
-    }
-
-    private static void Fill(Slot slot, GpuMeshLayout layout, IReadOnlyList<DrawInstance> instances, int start, int copies)
-    {
-        var mesh = slot.Mesh;
-        var (vertices, indices) = MergedCopies.Write(layout, instances, start, copies,
-            new Span<float>(mesh.Vertices, slot.VertexCapacity * 3), new Span<byte>(mesh.Colors, slot.VertexCapacity * 4),
-            new Span<ushort>(mesh.Indices, slot.IndexCapacity));
-        Raylib.UpdateMeshBuffer(mesh, 0, mesh.Vertices, vertices * 3 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(mesh, 3, mesh.Colors, vertices * 4, 0);
-        Raylib.UpdateMeshBuffer(mesh, 6, mesh.Indices, indices * sizeof(ushort), 0);
     }
 
     private static void Release(Slot slot)

@@ -12,15 +12,20 @@ namespace Engine.RaylibBackend;
 /// </summary>
 internal static class MergedCopies
 {
-    /// <summary>Fills the spans (3 floats, 4 bytes a vertex) and returns the vertices and indices written.</summary>
-    public static (int Vertices, int Indices) Write(GpuMeshLayout layout, IReadOnlyList<DrawInstance> instances, int start,
-        int copies, Span<float> positions, Span<byte> colors, Span<ushort> indices)
+    /// <summary>
+    /// Fills the spans (3 floats, 4 bytes a vertex) and returns the vertices and indices written; the indices count
+    /// from <paramref name="firstVertex"/>, where the spans start in a mesh that holds more.
+    /// </summary>
+    public static (int Vertices, int Indices) Write(GpuMeshLayout layout, ReadOnlySpan<DrawInstance> instances, int start,
+        int copies, Span<float> positions, Span<byte> colors, Span<ushort> indices, int firstVertex = 0)
     {
         var perCopy = layout.VertexCount;
         var perCopyIndices = layout.Indices.Length;
         var vertices = copies * perCopy;
         if (positions.Length < vertices * 3 || colors.Length < vertices * 4 || indices.Length < copies * perCopyIndices)
             throw new ArgumentException($"room for {copies} copies of {perCopy} vertices and {perCopyIndices} indices is needed");
+        if (firstVertex < 0 || firstVertex + vertices > GpuMeshLayout.MaxVertices)
+            throw new ArgumentOutOfRangeException(nameof(firstVertex), firstVertex, $"{vertices} vertices from there do not fit 16-bit indices");
         var source = MemoryMarshal.Cast<float, Vector3>(layout.Positions.AsSpan());
         var placed = MemoryMarshal.Cast<float, Vector3>(positions);
         var packedColors = MemoryMarshal.Cast<byte, uint>(colors);
@@ -28,7 +33,7 @@ internal static class MergedCopies
         var sourceIndices = layout.Indices.AsSpan();
         for (var copy = 0; copy < copies; copy++)
         {
-            var instance = instances[start + copy];
+            ref readonly var instance = ref instances[start + copy];
             var first = copy * perCopy;
             PlaceMirrored(source[..perCopy], instance.World, placed.Slice(first, perCopy));
             var tint = instance.Color;
@@ -36,7 +41,7 @@ internal static class MergedCopies
                 packedColors.Slice(first, perCopy).Fill(Pack(tint));
             else
                 Tint(sourceColors, tint, colors.Slice(first * 4, perCopy * 4));
-            Offset(sourceIndices, (ushort)first, indices.Slice(copy * perCopyIndices, perCopyIndices));
+            Offset(sourceIndices, (ushort)(firstVertex + first), indices.Slice(copy * perCopyIndices, perCopyIndices));
         }
         return (vertices, copies * perCopyIndices);
     }

@@ -28,7 +28,9 @@ public sealed partial class SceneRenderer
                 SetDepth(batch.Depth);
                 depth = batch.Depth;
             }
-            Draw(batch);
+            var run = JoinedRun(batches, i);
+            Draw(batches, i, run);
+            i += run - 1;
         }
         if (depth != DrawDepth.Opaque)
             SetDepth(DrawDepth.Opaque);
@@ -44,11 +46,29 @@ public sealed partial class SceneRenderer
         GlDepth.Behind(depth == DrawDepth.Behind);
     }
 
-    private void Draw(in DrawBatch batch)
+    /// <summary>How many batches from <paramref name="first"/> go in one merged draw: a run of joined ones alike, or one.</summary>
+    private int JoinedRun(IReadOnlyList<DrawBatch> batches, int first)
     {
+        var batch = batches[first];
+        if (!MergeBatches || !batch.Joined || batch.Depth == DrawDepth.TestOnly)
+            return 1;
+        var run = 1;
+        while (first + run < batches.Count && batches[first + run] is { Joined: true } next && next.Depth == batch.Depth && next.Lit == batch.Lit)
+            run++;
+        return run;
+    }
+
+    private void Draw(IReadOnlyList<DrawBatch> batches, int first, int count)
+    {
+        var batch = batches[first];
+        var instances = _list.Instances;
+        if (count > 1)
+        {
+            LastFrameDrawCount += _merged.Draw(_lit, batches, first, count, _list.InstanceSpan);
+            return;
+        }
         if (_meshes.Get(batch.Mesh, batch.SubMesh, _frame) is not { } gpu)
             return;
-        var instances = _list.Instances;
         if (batch.Depth == DrawDepth.TestOnly)
         {
             // Transparent draws come one by one, sorted.
@@ -61,7 +81,7 @@ public sealed partial class SceneRenderer
         // the see-through layers lands on exactly the depth it wrote.
         if (MergeBatches)
         {
-            LastFrameDrawCount += _merged.Draw(_lit, batch, instances);
+            LastFrameDrawCount += _merged.Draw(_lit, batches, first, 1, _list.InstanceSpan);
             return;
         }
         // The other way: one instanced call.

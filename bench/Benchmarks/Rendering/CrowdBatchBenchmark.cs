@@ -85,7 +85,7 @@ public class CrowdBatchBenchmark
         foreach (var batch in _list.Batches)
         {
             var layout = LayoutOf(batch.Mesh, batch.SubMesh);
-            written += MergedCopies.Write(layout, _list.Instances, batch.Start, batch.Count, _positions, _colors, _indices).Vertices;
+            written += MergedCopies.Write(layout, _list.InstanceSpan, batch.Start, batch.Count, _positions, _colors, _indices).Vertices;
         }
         return written;
     }

@@ -12,6 +12,8 @@ public sealed class AnimationClip
     private readonly List<ClipBinding> _bindings = [];
     private readonly List<AnimationEvent> _events = [];
     private float? _length;
+    private ClipBinding[] _bindingArray = [];
+    private int _bindingArrayVersion = -1;
 
     public AnimationClip(string name, float? length = null, bool loop = false)
     {
@@ -49,6 +51,26 @@ public sealed class AnimationClip
     }
 
     public IReadOnlyList<ClipBinding> Bindings => _bindings;
+
+    /// <summary>Bumped whenever a binding is added or replaced.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>
+    /// The bindings as an array shared by every player of the clip (no interface call per binding, and one copy
+    /// however many figures play it); made again after a change.
+    /// </summary>
+    internal ClipBinding[] BindingArray
+    {
+        get
+        {
+            if (_bindingArrayVersion != Version)
+            {
+                _bindingArray = [.. _bindings];
+                _bindingArrayVersion = Version;
+            }
+            return _bindingArray;
+        }
+    }
 
     /// <summary>In time order (events at one time keep the order they were added in).</summary>
     public IReadOnlyList<AnimationEvent> Events => _events;
@@ -170,5 +192,6 @@ public sealed class AnimationClip
             _bindings[index] = binding;
         else
             _bindings.Add(binding);
+        Version++;
     }
 }

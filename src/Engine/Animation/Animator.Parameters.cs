@@ -29,25 +29,10 @@ public sealed partial class Animator
 
     internal bool ConditionsHold(AnimatorStateTransition transition)
     {
-        var conditions = transition.Conditions;
-        for (var i = 0; i < conditions.Count; i++)
+        var values = _values;
+        foreach (var condition in transition.Resolve(_controller!))
         {
-            var condition = conditions[i];
-            var index = _controller!.IndexOfParameter(condition.ParameterHash);
-            if (index < 0)
-                return false;
-            var value = _values[index];
-            var holds = condition.Mode switch
-            {
-                AnimatorConditionMode.If => value != 0f,
-                AnimatorConditionMode.IfNot => value == 0f,
-                AnimatorConditionMode.Greater => value > condition.Threshold,
-                AnimatorConditionMode.Less => value < condition.Threshold,
-                AnimatorConditionMode.Equals => value == condition.Threshold,
-                AnimatorConditionMode.NotEqual => value != condition.Threshold,
-                _ => false,
-            };
-            if (!holds)
+            if (condition.Index < 0 || !condition.Holds(values[condition.Index]))
                 return false;
         }
         return true;
@@ -55,13 +40,10 @@ public sealed partial class Animator
 
     internal void ConsumeTriggers(AnimatorStateTransition transition)
     {
-        var conditions = transition.Conditions;
-        for (var i = 0; i < conditions.Count; i++)
+        foreach (var condition in transition.Resolve(_controller!))
         {
-            var condition = conditions[i];
-            var index = _controller!.IndexOfParameter(condition.ParameterHash);
-            if (index >= 0 && _controller.Parameters[index].Type == AnimatorControllerParameterType.Trigger)
-                _values[index] = 0f;
+            if (condition.IsTrigger)
+                _values[condition.Index] = 0f;
         }
     }
 

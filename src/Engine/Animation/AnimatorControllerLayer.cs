@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 /// <summary>One state machine of a controller. Later layers write over earlier ones by their weight.</summary>
@@ -23,6 +25,9 @@ public sealed class AnimatorControllerLayer
 
     /// <summary>Checked before the current state's own transitions, also during a cross-fade.</summary>
     public IReadOnlyList<AnimatorStateTransition> AnyStateTransitions => _anyState;
+
+    /// <summary>The any-state transitions without the interface, for the per-frame checks.</summary>
+    internal ReadOnlySpan<AnimatorStateTransition> AnyStateSpan => CollectionsMarshal.AsSpan(_anyState);
 
     public AnimatorState AddState(string name, AnimationClip? clip = null, float speed = 1f)
     {

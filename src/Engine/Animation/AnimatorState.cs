@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 /// <summary>A named state of a layer: a clip played at a speed, and its transitions.</summary>
@@ -41,6 +43,9 @@ public sealed class AnimatorState
     public float ClipLength => Clip?.Length ?? 0f;
 
     public IReadOnlyList<AnimatorStateTransition> Transitions => _transitions;
+
+    /// <summary>The transitions without the interface, for the per-frame checks.</summary>
+    internal ReadOnlySpan<AnimatorStateTransition> TransitionSpan => CollectionsMarshal.AsSpan(_transitions);
 
     public AnimatorStateTransition AddTransition(AnimatorState destination)
     {

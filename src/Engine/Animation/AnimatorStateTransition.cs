@@ -9,6 +9,11 @@ public sealed class AnimatorStateTransition
 {
     private readonly List<AnimatorCondition> _conditions = [];
 
+    // The conditions with their parameters found, for the controller (and its version) they were found in.
+    private ResolvedCondition[] _resolved = [];
+    private AnimatorController? _resolvedFor;
+    private int _resolvedVersion = -1;
+
     internal AnimatorStateTransition(AnimatorState destination)
     {
         Destination = destination;
@@ -16,6 +21,7 @@ public sealed class AnimatorStateTransition
 
     public AnimatorState Destination { get; }
     public IReadOnlyList<AnimatorCondition> Conditions => _conditions;
+    internal int ConditionCount => _conditions.Count;
     public bool HasExitTime { get; set; }
 
     /// <summary>Normalised time of the source at which the transition may fire.</summary>
@@ -62,6 +68,29 @@ public sealed class AnimatorStateTransition
     {
         Offset = normalizedOffset;
         return this;
+    }
+
+    /// <summary>
+    /// The conditions with their parameter indices in <paramref name="controller"/>, found again only when the
+    /// controller, its parameters or these conditions changed: the checks run for every animator every frame.
+    /// </summary>
+    internal ReadOnlySpan<ResolvedCondition> Resolve(AnimatorController controller)
+    {
+        if (ReferenceEquals(_resolvedFor, controller) && _resolvedVersion == controller.Version
+            && _resolved.Length == _conditions.Count)
+            return _resolved;
+        var resolved = new ResolvedCondition[_conditions.Count];
+        for (var i = 0; i < resolved.Length; i++)
+        {
+            var condition = _conditions[i];
+            var index = controller.IndexOfParameter(condition.ParameterHash);
+            var trigger = index >= 0 && controller.Parameters[index].Type == AnimatorControllerParameterType.Trigger;
+            resolved[i] = new ResolvedCondition(index, condition.Mode, condition.Threshold, trigger);
+        }
+        _resolved = resolved;
+        _resolvedFor = controller;
+        _resolvedVersion = controller.Version;
+        return resolved;
     }
 
     public override string ToString() => $"-> {Destination.Name}";

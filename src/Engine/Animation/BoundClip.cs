@@ -24,10 +24,12 @@ internal sealed class BoundClip
     {
         if (weight <= 0f)
             return;
-        var bindings = Clip.Bindings;
-        for (var i = 0; i < _targets.Length; i++)
+        // Bindings are only ever added after the bound ones or replaced in place, so the bound paths still hold.
+        var bindings = Clip.BindingArray;
+        var targets = _targets;
+        for (var i = 0; i < targets.Length && i < bindings.Length; i++)
         {
-            var target = _targets[i];
+            var target = targets[i];
             if (target is null || target.IsDestroyed)
                 continue;
             bindings[i].Apply(target, clipTime, weight);

@@ -95,11 +95,9 @@ internal sealed class LayerPlayback
     {
         // Any-state transitions may interrupt a fade; a state's own ones wait until it is alone.
         var playing = _next.State ?? _current.State!;
-        // Indexed: a foreach over the read-only list would box its enumerator on every check, every frame.
-        var anyState = Layer.AnyStateTransitions;
-        for (var i = 0; i < anyState.Count; i++)
+        // Spans of the lists: no enumerator boxed and no interface call on every check, every frame.
+        foreach (var transition in Layer.AnyStateSpan)
         {
-            var transition = anyState[i];
             if (!transition.CanTransitionToSelf && transition.Destination == playing)
                 continue;
             if (transition.HasExitTime || !animator.ConditionsHold(transition))
@@ -110,13 +108,12 @@ internal sealed class LayerPlayback
         if (_next.IsSet)
             return;
         var now = _current.Normalized;
-        var own = _current.State!.Transitions;
-        for (var i = 0; i < own.Count; i++)
+        var state = _current.State!;
+        foreach (var transition in state.TransitionSpan)
         {
-            var transition = own[i];
-            if (transition.Conditions.Count == 0 && !transition.HasExitTime)
+            if (transition.ConditionCount == 0 && !transition.HasExitTime)
                 continue;
-            if (transition.HasExitTime && !PassedExitTime(transition.ExitTime, previousNormalized, now, _current.State.Loop))
+            if (transition.HasExitTime && !PassedExitTime(transition.ExitTime, previousNormalized, now, state.Loop))
                 continue;
             if (!animator.ConditionsHold(transition))
                 continue;

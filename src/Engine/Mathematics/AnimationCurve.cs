@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 /// <summary>
@@ -34,6 +36,12 @@ public sealed class AnimationCurve
 
     public int Length => _keys.Count;
 
+    /// <summary>Bumped by every change of the keys, so whatever was built from them knows to build again.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>The keys in time order, without a copy; valid until the next change.</summary>
+    internal ReadOnlySpan<Keyframe> KeySpan => CollectionsMarshal.AsSpan(_keys);
+
     public Keyframe this[int index] => _keys[index];
 
     /// <summary>A copy of the keys in time order; assigning replaces them all.</summary>
@@ -43,6 +51,7 @@ public sealed class AnimationCurve
         set
         {
             _keys.Clear();
+            Version++;
             foreach (var key in value)
                 AddKey(key);
         }
@@ -57,28 +66,36 @@ public sealed class AnimationCurve
         if (index < 0)
             index = _keys.Count;
         _keys.Insert(index, key);
+        Version++;
         return index;
     }
 
     public int AddKey(float time, float value) => AddKey(new Keyframe(time, value));
 
-    public void RemoveKey(int index) => _keys.RemoveAt(index);
+    public void RemoveKey(int index)
+    {
+        _keys.RemoveAt(index);
+        Version++;
+    }
 
     public float Evaluate(float time)
     {
-        if (_keys.Count == 0)
+        // A span: the list's indexer would check its bounds and version on every step of the search.
+        var keys = KeySpan;
+        if (keys.Length == 0)
             return 0f;
-        if (time <= _keys[0].Time)
-            return _keys[0].Value;
-        var last = _keys[^1];
+        // One key holds at any time, NaN included (the search below needs a second key).
+        if (keys.Length == 1 || time <= keys[0].Time)
+            return keys[0].Value;
+        var last = keys[^1];
         if (time >= last.Time)
             return last.Value;
 
         var i = 1;
-        while (_keys[i].Time < time)
+        while (keys[i].Time < time)
             i++;
-        var k0 = _keys[i - 1];
-        var k1 = _keys[i];
+        var k0 = keys[i - 1];
+        var k1 = keys[i];
         var dt = k1.Time - k0.Time;
         if (float.IsInfinity(k0.OutTangent) || float.IsInfinity(k1.InTangent))
             return k0.Value;

@@ -72,7 +72,7 @@ public sealed partial class Material
     /// What drawing reads every frame, worked out again only after a change: a crowd asks it of a handful of
     /// materials a thousand times a frame, and each answer is several lookups by name.
     /// </summary>
-    private ref readonly MaterialDrawFacts Facts
+    internal ref readonly MaterialDrawFacts Facts
     {
         get
         {

@@ -30,6 +30,12 @@ public sealed partial class Mesh : EngineObject
 
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Copies of this mesh are drawn together with those of every other such mesh, in one call where the backend
+    /// merges batches: for the many small solids a crowd of figures is made of, which all move every frame.
+    /// </summary>
+    internal bool JoinsBatches { get; set; }
+
     public int VertexCount => _vertices.Length;
 
     /// <summary>A copy; assigning replaces the positions and recomputes the bounds.</summary>

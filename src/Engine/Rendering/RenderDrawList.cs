@@ -1,13 +1,14 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
 /// <summary>
 /// What one camera draws, resolved for the backend: every renderer's draws turned into colours and passes, and
-/// opaque copies of the same submesh gathered into one batch (a crowd of figures is a handful of calls, one per
-/// segment shape). In draw order: the opaque batches; the see-through layers where their figures are hidden,
-/// followed by the opaque surfaces that show no figures through them drawn again over those layers; then the
-/// transparent draws from far to near, one each.
+/// opaque copies of the same submesh gathered into one batch (a crowd of figures is a handful of batches, one per
+/// segment shape, which come one after another so that a backend may draw them in one call). In draw order: the
+/// opaque batches; the see-through layers where their figures are hidden, followed by the opaque surfaces that show
+/// no figures through them drawn again over those layers; then the transparent draws from far to near, one each.
 /// </summary>
 internal sealed class RenderDrawList
 {
@@ -23,6 +24,9 @@ internal sealed class RenderDrawList
 
     /// <summary>The copies the batches draw, batch after batch.</summary>
     public IReadOnlyList<DrawInstance> Instances => _instances;
+
+    /// <summary><see cref="Instances"/> to read in place; valid until the next collection.</summary>
+    public ReadOnlySpan<DrawInstance> InstanceSpan => CollectionsMarshal.AsSpan(_instances);
 
     /// <summary>The calls to make, in order.</summary>
     public IReadOnlyList<DrawBatch> Batches => _batches;
@@ -47,23 +51,26 @@ internal sealed class RenderDrawList
     private void Build(Vector3 eye, Vector3 forward)
     {
         Clear();
-        foreach (var draw in _draws)
+        // A crowd hands over a thousand draws a frame: each is read in place, its material's facts looked up once.
+        foreach (ref readonly var draw in CollectionsMarshal.AsSpan(_draws))
         {
             var material = draw.Material;
-            if (material.IsSeeThrough)
+            ref readonly var facts = ref material.Facts;
+            if (facts.SeeThrough)
             {
                 _seeThrough.Add((draw, Color.White));
                 continue;
             }
-            var color = draw.Color;
+            var color = facts.Unfaded;
+            color.A = Math.Clamp(color.A * (draw.Fade ?? facts.Alpha), 0f, 1f);
             if (material.RenderQueue > Material.LastOpaqueQueue || color.A < 1f)
             {
                 _transparent.Add((draw, color, Vector3.Dot(draw.World.Translation - eye, forward), _transparent.Count));
                 continue;
             }
-            var showsFigures = material.TryGetSeeThroughColor(out var through);
+            var showsFigures = facts.HasSeeThroughColor;
             if (showsFigures)
-                _surfaceSeeThrough ??= through;
+                _surfaceSeeThrough ??= facts.SeeThroughColor;
             var group = GroupOf(draw);
             if (showsFigures && !group.Hides)
             {
@@ -78,8 +85,7 @@ internal sealed class RenderDrawList
                 group.Repaint.Add(instance);
         }
 
-        foreach (var group in _groups)
-            Emit(group.Mesh, group.SubMesh, DrawDepth.Opaque, lit: true, group.All);
+        EmitGroups(DrawDepth.Opaque, lit: true, repaint: false);
         if (_seeThrough.Count > 0)
             EmitSeeThrough();
         EmitTransparent();
@@ -101,11 +107,9 @@ internal sealed class RenderDrawList
             color.A = Math.Clamp(color.A * (draw.Fade ?? material.AlphaFloats()), 0f, 1f);
             GroupOf(draw).All.Add(new DrawInstance(draw.World, color));
         }
-        foreach (var group in _groups)
-            Emit(group.Mesh, group.SubMesh, DrawDepth.Behind, lit: false, group.All);
+        EmitGroups(DrawDepth.Behind, lit: false, repaint: false);
         // The layers were drawn over every nearer surface; those that show no figures get their own pixels back.
-        foreach (var group in _groups)
-            Emit(group.Mesh, group.SubMesh, DrawDepth.Opaque, lit: true, group.Repaint);
+        EmitGroups(DrawDepth.Opaque, lit: true, repaint: true);
     }
 
     private void EmitTransparent()
@@ -123,12 +127,20 @@ internal sealed class RenderDrawList
         }
     }
 
-    private void Emit(Mesh mesh, int subMesh, DrawDepth depth, bool lit, List<DrawInstance> instances)
+    /// <summary>Every group's copies (or those to draw again) as one batch each, the joining meshes' last and together.</summary>
+    private void EmitGroups(DrawDepth depth, bool lit, bool repaint)
     {
-        if (instances.Count == 0)
-            return;
-        _batches.Add(new DrawBatch(mesh, subMesh, depth, lit, _instances.Count, instances.Count));
-        _instances.AddRange(instances);
+        foreach (var joined in (ReadOnlySpan<bool>)[false, true])
+        {
+            foreach (var group in _groups)
+            {
+                var instances = repaint ? group.Repaint : group.All;
+                if (group.Mesh.JoinsBatches != joined || instances.Count == 0)
+                    continue;
+                _batches.Add(new DrawBatch(group.Mesh, group.SubMesh, depth, lit, _instances.Count, instances.Count, joined));
+                _instances.AddRange(instances);
+            }
+        }
     }
 
     private Group GroupOf(in RenderDraw draw)

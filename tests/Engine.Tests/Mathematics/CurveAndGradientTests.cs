@@ -60,6 +60,14 @@ public class CurveAndGradientTests
     [Fact]
     public void Empty_curve_evaluates_to_zero() => Assert.Equal(0f, new AnimationCurve().Evaluate(0.3f));
 
+    // A NaN time (a playhead run at a NaN speed) used to search past the only key.
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(3f)]
+    [InlineData(float.NaN)]
+    public void A_single_key_curve_holds_its_value_at_any_time(float t) =>
+        Assert.Equal(4f, new AnimationCurve(new Keyframe(1f, 4f)).Evaluate(t));
+
     [Theory]
     [InlineData(GradientMode.Blend, 0.25f, 0.5f, 0.75f)]
     [InlineData(GradientMode.Fixed, 0.25f, 1f, 1f)]

@@ -4,7 +4,7 @@ namespace Engine.Tests.Rendering;
 
 public class MeshTests
 {
-    public static TheoryData<string> Shapes => ["box", "sphere", "capsule", "capsule-as-sphere", "cylinder", "cylinder-flat", "built"];
+    public static TheoryData<string> Shapes => ["box", "sphere", "capsule", "capsule-as-sphere", "cylinder", "cylinder-flat", "prism", "built"];
 
     public static TheoryData<string, float, float> RoundSizes => new()
     {
@@ -14,6 +14,7 @@ public class MeshTests
         { "capsule-as-sphere", 0.5f, 0.5f },
         { "cylinder", 0.5f, 1f },
         { "cylinder-flat", 2f, 0.1f },
+        { "prism", 0.5f, 1f },
     };
 
     private static Mesh Build(string name) => name switch
@@ -24,6 +25,8 @@ public class MeshTests
         "capsule-as-sphere" => Mesh.Capsule(0.5f, 1f, 3, 9),
         "cylinder" => Mesh.Cylinder(0.5f, 2f, 10),
         "cylinder-flat" => Mesh.Cylinder(2f, 0.2f, 5),
+        // A figure's thin limb at low detail.
+        "prism" => SegmentMeshes.SquarePrism(0.5f, 2f),
         // Two boxes apart in two submeshes: each is closed and convex around its own centre.
         "built" => new MeshBuilder().AddBox(new Vector3(-3, 0, 0), Vector3.One, Color.Red).BeginSubMesh()
             .AddBox(new Vector3(3, 0, 0), new Vector3(2, 1, 1)).ToMesh(),

@@ -161,6 +161,37 @@ public sealed class RenderDrawListTests : IDisposable
     }
 
     [Fact]
+    public void In_every_pass_the_figures_batches_come_together_after_the_surfaces_whoever_came_first()
+    {
+        // The figure is collected before the surfaces, so by first appearance its shapes would lead.
+        var body = Figure(Vector3.Zero, [.. Dress(), new Material(Material.SeeThroughShader) { Color = Color.White }]);
+        var wall = new Material { Color = Color.White };
+        wall.SetColor(Material.SeeThroughColorProperty, Orange);
+        Surface("Wall", wall, new Vector3(0f, 1f, -2f));
+        Surface("Floor", new Material(), Vector3.Zero).GetComponent<MeshFilter>()!.SharedMesh = Mesh.Cylinder();
+
+        var batches = Collect().Batches.ToList();
+
+        Assert.All(batches, b => Assert.Equal(b.Mesh.JoinsBatches, b.Joined));
+        var passes = new List<List<DrawBatch>>();
+        foreach (var batch in batches)
+        {
+            if (passes.Count == 0 || passes[^1][^1].Depth != batch.Depth)
+                passes.Add([]);
+            passes[^1].Add(batch);
+        }
+        Assert.Equal([DrawDepth.Opaque, DrawDepth.Behind, DrawDepth.Opaque], passes.Select(p => p[0].Depth));
+        foreach (var pass in passes)
+        {
+            var joined = pass.Select(b => b.Joined).ToList();
+            Assert.Equal(joined.OrderBy(j => j), joined);
+            Assert.Contains(true, joined);
+        }
+        Assert.Equal(2, passes[0].Count(b => !b.Joined));
+        Assert.Equal(body.Parts.Count, passes[1].Sum(b => b.Count));
+    }
+
+    [Fact]
     public void Of_surfaces_sharing_a_mesh_only_those_that_show_no_figures_are_drawn_again_over_the_layer()
     {
         var box = Mesh.Box();
