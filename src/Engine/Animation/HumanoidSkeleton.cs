@@ -32,6 +32,9 @@ public sealed class HumanoidSkeleton : Component
         return t is null || t.IsDestroyed ? null : t;
     }
 
+    /// <summary>The bone map by <see cref="HumanBone"/> index, unchecked: entries may be missing or destroyed.</summary>
+    internal ReadOnlySpan<Transform?> BoneSlots => _bones;
+
     /// <summary>The name a bone's object gets when built in code.</summary>
     public static string DefaultBoneName(HumanBone bone) => bone.ToString();
 

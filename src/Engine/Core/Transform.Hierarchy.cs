@@ -12,12 +12,14 @@ public partial class Transform
 
     public int ChildCount
     {
-        get { ThrowIfDestroyed(); return _children.Count; }
+        get { ThrowIfDestroyed(); return _childCount; }
     }
 
     public Transform GetChild(int index)
     {
         ThrowIfDestroyed();
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, _childCount);
         return _children[index];
     }
 
@@ -25,7 +27,7 @@ public partial class Transform
     public Transform[] GetChildren()
     {
         ThrowIfDestroyed();
-        return _children.ToArray();
+        return Children.ToArray();
     }
 
     public Transform Root
@@ -74,7 +76,7 @@ public partial class Transform
         var oldParent = _parent;
         if (oldParent is not null)
         {
-            oldParent._children.Remove(this);
+            oldParent.RemoveChild(this);
             _parent = null;
         }
         else
@@ -86,7 +88,7 @@ public partial class Transform
         if (parent is not null)
         {
             _parent = parent;
-            parent._children.Add(this);
+            parent.AddChild(this);
         }
         else if (scene is not null)
         {
@@ -97,7 +99,7 @@ public partial class Transform
         if (worldPositionStays)
         {
             SetWorldPoseUnchecked(position, rotation);
-            var parentScale = _parent is null ? Vector3.One : _parent.LossyScale;
+            var parentScale = _parent is null ? Vector3.One : _parent.LossyScaleUnchecked;
             _localScale = SafeDivide(lossy, parentScale);
         }
         MarkDirty();
@@ -112,7 +114,7 @@ public partial class Transform
     {
         ThrowIfDestroyed();
         if (_parent is not null)
-            return _parent._children.IndexOf(this);
+            return _parent.IndexOfChild(this);
         var go = GameObjectUnchecked;
         return go.RootScene?.IndexOfRoot(go) ?? 0;
     }
@@ -127,14 +129,14 @@ public partial class Transform
             go.RootScene?.MoveRoot(go, index);
             return;
         }
-        var siblings = _parent._children;
-        var current = siblings.IndexOf(this);
-        index = Math.Clamp(index, 0, siblings.Count - 1);
+        var parent = _parent;
+        var current = parent.IndexOfChild(this);
+        index = Math.Clamp(index, 0, parent._childCount - 1);
         if (index == current)
             return;
-        siblings.RemoveAt(current);
-        siblings.Insert(index, this);
-        _parent.OnChildrenChanged();
+        parent.RemoveChildAt(current);
+        parent.InsertChild(index, this);
+        parent.OnChildrenChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -152,7 +154,7 @@ public partial class Transform
             if (part.Length == 0)
                 continue;
             Transform? next = null;
-            foreach (var child in current._children)
+            foreach (var child in current.Children)
             {
                 if (child.GameObjectUnchecked.Name == part)
                 {
@@ -178,7 +180,7 @@ public partial class Transform
             if (components[i] is T match)
                 return match;
         }
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = 0; i < _childCount; i++)
         {
             var found = _children[i].FindInSubtree<T>(includeInactive);
             if (found is not null)
@@ -198,7 +200,7 @@ public partial class Transform
             if (components[i] is T match)
                 results.Add(match);
         }
-        for (var i = 0; i < _children.Count; i++)
+        for (var i = 0; i < _childCount; i++)
             _children[i].CollectInSubtree(results, includeInactive);
     }
 }

@@ -43,8 +43,7 @@ public partial class Transform
         get
         {
             ThrowIfDestroyed();
-            EnsureWorld();
-            return _worldRotation;
+            return WorldRotationUnchecked;
         }
         set
         {
@@ -60,8 +59,7 @@ public partial class Transform
         get
         {
             ThrowIfDestroyed();
-            EnsureWorld();
-            return _lossyScale;
+            return LossyScaleUnchecked;
         }
     }
 
@@ -209,8 +207,7 @@ public partial class Transform
     {
         if (_parent is null)
             return Quaternion.Normalize(world);
-        _parent.EnsureWorld();
-        return Quaternion.Normalize(Quaternion.Inverse(_parent._worldRotation) * world);
+        return Quaternion.Normalize(Quaternion.Inverse(_parent.WorldRotationUnchecked) * world);
     }
 
     private void SetWorldPoseUnchecked(Vector3 position, Quaternion rotation)

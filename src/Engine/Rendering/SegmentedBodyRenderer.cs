@@ -22,6 +22,7 @@ public sealed class SegmentedBodyRenderer : Renderer
     // Per detail, per part.
     [NonSerialized] private Mesh?[][] _meshes = [[], []];
     [NonSerialized] private HumanoidProportions? _partsFor;
+    [NonSerialized] private Material?[] _liveMaterials = [];
 
     /// <summary>The skeleton drawn; by default the one on this object.</summary>
     public HumanoidSkeleton? Skeleton
@@ -98,7 +99,11 @@ public sealed class SegmentedBodyRenderer : Renderer
         }
     }
 
-    internal override void CollectDraws(List<RenderDraw> draws) => CollectDraws(draws, SegmentDetail.Full);
+    internal override void CollectDraws(List<RenderDraw> draws)
+    {
+        if (Skeleton is { } skeleton && MaterialCount > 0)
+            CollectDraws(draws, skeleton, SegmentDetail.Full);
+    }
 
     /// <summary>
     /// Nothing when the figure is out of the view, coarser solids when it shows small (see
@@ -114,63 +119,72 @@ public sealed class SegmentedBodyRenderer : Renderer
         var height = skeleton.Proportions.Height;
         if (!view.MaySee(centre, height))
             return;
-        CollectDraws(draws, SegmentMeshes.DetailFor(view.ProjectedPixels(centre, height)));
+        CollectDraws(draws, skeleton, SegmentMeshes.DetailFor(view.ProjectedPixels(centre, height)));
     }
 
-    private void CollectDraws(List<RenderDraw> draws, SegmentDetail detail)
+    private void CollectDraws(List<RenderDraw> draws, HumanoidSkeleton skeleton, SegmentDetail detail)
     {
-        if (Skeleton is not { } skeleton || MaterialCount == 0)
-            return;
         var parts = EnsureParts(skeleton);
         var meshes = _meshes[(int)detail];
+        var bones = skeleton.BoneSlots;
+        var materials = LiveMaterials();
         var layer = GameObjectUnchecked.Layer;
-        var fade = Fade();
-        var extraPasses = MaterialCount > BodySlotCount;
+        var fade = Fade(materials);
         for (var i = 0; i < parts.Length; i++)
         {
             ref readonly var part = ref parts[i];
-            if (skeleton.GetBoneTransform(part.Bone) is not { } bone)
+            var boneIndex = (int)part.Bone;
+            if ((uint)boneIndex >= (uint)bones.Length || bones[boneIndex] is not { IsDestroyed: false } bone)
                 continue;
             var mesh = meshes[i];
-            if (mesh is null || !mesh.IsAlive())
+            if (mesh is null || mesh.IsDestroyed)
                 mesh = meshes[i] = SegmentMeshes.Get(part.Kind, part.Length, part.Radius, detail);
-            var world = part.Local * bone.LocalToWorldMatrix;
+            var world = part.Local * bone.LocalToWorldUnchecked;
             var slot = (int)part.Slot;
-            if ((slot < MaterialCount ? MaterialAt(slot) : MaterialAt(0)) is { } material && material.IsAlive())
+            if ((slot < materials.Length ? materials[slot] : materials[0]) is { } material)
                 draws.Add(new RenderDraw(mesh, 0, material, world, layer, fade));
-            if (!extraPasses)
-                continue;
             // Materials past the body slots are layers over the whole figure (its see-through layer, for one).
-            for (var extra = BodySlotCount; extra < MaterialCount; extra++)
+            for (var extra = BodySlotCount; extra < materials.Length; extra++)
             {
-                if (MaterialAt(extra) is { } pass && pass.IsAlive())
+                if (materials[extra] is { } pass)
                     draws.Add(new RenderDraw(mesh, 0, pass, world, layer, fade * pass.AlphaFloats()));
             }
         }
+    }
+
+    /// <summary>The materials by index, a destroyed one as none: looked up once a frame, not once a part.</summary>
+    private ReadOnlySpan<Material?> LiveMaterials()
+    {
+        var count = MaterialCount;
+        if (_liveMaterials.Length != count)
+            _liveMaterials = new Material?[count];
+        for (var i = 0; i < count; i++)
+            _liveMaterials[i] = MaterialAt(i) is { } material && material.IsAlive() ? material : null;
+        return _liveMaterials;
     }
 
     /// <summary>
     /// The "_Alpha" and "_alpha" of the body slots' materials together (each material once, however many slots it
     /// dresses): one fades the whole figure.
     /// </summary>
-    private float Fade()
+    private static float Fade(ReadOnlySpan<Material?> materials)
     {
         var fade = 1f;
-        var slots = Math.Min(MaterialCount, BodySlotCount);
+        var slots = Math.Min(materials.Length, BodySlotCount);
         for (var i = 0; i < slots; i++)
         {
-            if (MaterialAt(i) is not { } material || !material.IsAlive() || UsedEarlier(material, i))
+            if (materials[i] is not { } material || UsedEarlier(materials[..i], material))
                 continue;
             fade *= material.AlphaFloats();
         }
         return Math.Clamp(fade, 0f, 1f);
     }
 
-    private bool UsedEarlier(Material material, int slot)
+    private static bool UsedEarlier(ReadOnlySpan<Material?> earlier, Material material)
     {
-        for (var i = 0; i < slot; i++)
+        foreach (var other in earlier)
         {
-            if (ReferenceEquals(MaterialAt(i), material))
+            if (ReferenceEquals(other, material))
                 return true;
         }
         return false;

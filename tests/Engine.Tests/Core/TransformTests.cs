@@ -90,6 +90,12 @@ public sealed class TransformTests
         Assert.Equal(["a", "c", "b"], Names(parent));
         Assert.Equal(2, b.GetSiblingIndex());
         Assert.Same(c, parent.GetChild(1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => parent.GetChild(3));
+
+        c.SetParent(null);
+        EngineObject.Destroy(a.GameObject);
+        Assert.Equal(["b"], Names(parent));
+        Assert.Throws<ArgumentOutOfRangeException>(() => parent.GetChild(1));
     }
 
     [Fact]
