@@ -60,13 +60,7 @@ internal sealed class VectorCurves
         var k0 = keys.Slice(at - Stride, Stride);
         var k1 = keys.Slice(at, Stride);
         var dt = k1[0] - k0[0];
-        var s = (time - k0[0]) / dt;
-        var s2 = s * s;
-        var s3 = s2 * s;
-        var h00 = 2f * s3 - 3f * s2 + 1f;
-        var h10 = s3 - 2f * s2 + s;
-        var h01 = -2f * s3 + 3f * s2;
-        var h11 = s3 - s2;
+        var (h00, h10, h01, h11) = AnimationCurve.HermiteBasis((time - k0[0]) / dt);
         // The same products, in the same order, as the single curve's evaluation.
         var t10 = h10 * dt;
         var t11 = h11 * dt;

@@ -100,13 +100,15 @@ public sealed class AnimationCurve
         if (float.IsInfinity(k0.OutTangent) || float.IsInfinity(k1.InTangent))
             return k0.Value;
 
-        var s = (time - k0.Time) / dt;
+        var (h00, h10, h01, h11) = HermiteBasis((time - k0.Time) / dt);
+        return h00 * k0.Value + h10 * dt * k0.OutTangent + h01 * k1.Value + h11 * dt * k1.InTangent;
+    }
+
+    /// <summary>The cubic Hermite weights at <paramref name="s"/> in [0, 1]: start value, start tangent, end value, end tangent.</summary>
+    internal static (float H00, float H10, float H01, float H11) HermiteBasis(float s)
+    {
         var s2 = s * s;
         var s3 = s2 * s;
-        var h00 = 2f * s3 - 3f * s2 + 1f;
-        var h10 = s3 - 2f * s2 + s;
-        var h01 = -2f * s3 + 3f * s2;
-        var h11 = s3 - s2;
-        return h00 * k0.Value + h10 * dt * k0.OutTangent + h01 * k1.Value + h11 * dt * k1.InTangent;
+        return (2f * s3 - 3f * s2 + 1f, s3 - 2f * s2 + s, -2f * s3 + 3f * s2, s3 - s2);
     }
 }
