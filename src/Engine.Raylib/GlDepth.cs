@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Engine.RaylibBackend;
 
 /// <summary>
@@ -37,16 +35,5 @@ internal static unsafe class GlDepth
             _glDepthFunc(behind ? Greater : LessOrEqual);
     }
 
-    private static delegate* unmanaged<uint, void> Find()
-    {
-        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libGL.so"];
-        foreach (var name in names)
-        {
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glDepthFunc", out var function))
-                return (delegate* unmanaged<uint, void>)function;
-        }
-        return null;
-    }
+    private static delegate* unmanaged<uint, void> Find() => (delegate* unmanaged<uint, void>)GlEntryPoints.Find("glDepthFunc");
 }

@@ -69,6 +69,9 @@ internal sealed unsafe class MergedBatchMeshes : IDisposable
         return calls;
     }
 
+    /// <summary>The vertices one copy of a submesh adds to a merged mesh.</summary>
+    public int VerticesPerCopy(Mesh mesh, int subMesh) => LayoutOf(mesh, subMesh).VertexCount;
+
     /// <summary>Where a mesh begun at <paramref name="from"/> ends (batch, copy), and the vertices and indices it holds.</summary>
     internal ((int Batch, int Copy) To, int Vertices, int Indices) Reach(IReadOnlyList<DrawBatch> batches, (int Batch, int Copy) from, int end)
     {

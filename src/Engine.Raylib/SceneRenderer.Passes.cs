@@ -8,6 +8,33 @@ public sealed partial class SceneRenderer
     private readonly RenderDrawList _list = new();
     private readonly MergedBatchMeshes _merged = new();
     private Matrix4x4[] _packed = new Matrix4x4[256];
+    private Func<DrawBatch, int>? _verticesPerCopy;
+
+    /// <summary>
+    /// Joined batches (figures) holding at least this many vertices are worth handing the surfaces to the GL before
+    /// them. Handing over costs a software rasteriser a second scene, about half a millisecond in the start scene
+    /// when only its few showcase figures follow; a dozen figures or more give it that much work to do meanwhile.
+    /// </summary>
+    internal const int HandOverBeforeVertices = 2048;
+
+    /// <summary>
+    /// The batch before which a camera hands what it drew so far to the GL: the first joined one, the figures drawn
+    /// last in the opaque pass, when its run holds at least <see cref="HandOverBeforeVertices"/>; else -1.
+    /// </summary>
+    internal static int HandOverPoint(IReadOnlyList<DrawBatch> batches, Func<DrawBatch, int> verticesPerCopy)
+    {
+        var first = 0;
+        while (first < batches.Count && !batches[first].Joined)
+            first++;
+        var vertices = 0;
+        for (var i = first; i < batches.Count && batches[i].Joined && batches[i].Depth == batches[first].Depth; i++)
+        {
+            vertices += batches[i].Count * verticesPerCopy(batches[i]);
+            if (vertices >= HandOverBeforeVertices)
+                return first;
+        }
+        return -1;
+    }
 
     /// <summary>
     /// Every renderer whose layer the camera sees, as the draw list orders it: opaque batches, see-through layers
@@ -18,9 +45,15 @@ public sealed partial class SceneRenderer
         _list.Collect(camera.CullingMask, DrawView.Of(camera));
         var depth = DrawDepth.Opaque;
         var batches = _list.Batches;
+        var handOver = HandOverPoint(batches, _verticesPerCopy ??= VerticesPerCopy);
         for (var i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
+            if (i == handOver)
+            {
+                Rlgl.DrawRenderBatchActive();
+                GlFlush.Now();
+            }
             if (batch.Depth == DrawDepth.Behind && !GlDepth.Available)
                 continue;
             if (batch.Depth != depth)
@@ -45,6 +78,10 @@ public sealed partial class SceneRenderer
             Rlgl.DisableDepthMask();
         GlDepth.Behind(depth == DrawDepth.Behind);
     }
+
+    // What the GL takes in for each copy: the welded mesh when merging, the uploaded one when instancing.
+    private int VerticesPerCopy(DrawBatch batch) =>
+        MergeBatches ? _merged.VerticesPerCopy(batch.Mesh, batch.SubMesh) : batch.Mesh.VertexCount;
 
     /// <summary>How many batches from <paramref name="first"/> go in one merged draw: a run of joined ones alike, or one.</summary>
     private int JoinedRun(IReadOnlyList<DrawBatch> batches, int first)
