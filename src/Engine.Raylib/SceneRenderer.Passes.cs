@@ -98,27 +98,22 @@ public sealed partial class SceneRenderer
     private void Draw(IReadOnlyList<DrawBatch> batches, int first, int count)
     {
         var batch = batches[first];
-        var instances = _list.Instances;
-        if (count > 1)
+        // Opaque and see-through draws always go through one path, even alone, so that a surface drawn again over
+        // the see-through layers lands on exactly the depth it wrote. Merged, they build their own meshes.
+        if (MergeBatches && batch.Depth != DrawDepth.TestOnly)
         {
             LastFrameDrawCount += _merged.Draw(_lit, batches, first, count, _list.InstanceSpan);
             return;
         }
         if (_meshes.Get(batch.Mesh, batch.SubMesh, _frame) is not { } gpu)
             return;
+        var instances = _list.Instances;
         if (batch.Depth == DrawDepth.TestOnly)
         {
             // Transparent draws come one by one, sorted.
             var one = instances[batch.Start];
             _lit.Draw(gpu, RaylibSpace.EngineModel(one.World), ToRaylib(one.Color), batch.Lit);
             LastFrameDrawCount++;
-            return;
-        }
-        // Opaque and see-through draws always go through one path, even alone, so that a surface drawn again over
-        // the see-through layers lands on exactly the depth it wrote.
-        if (MergeBatches)
-        {
-            LastFrameDrawCount += _merged.Draw(_lit, batches, first, 1, _list.InstanceSpan);
             return;
         }
         // The other way: one instanced call.
